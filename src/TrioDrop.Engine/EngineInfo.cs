@@ -1,0 +1,1 @@
+namespace TrioDrop.Engine; internal static class EngineInfo { }

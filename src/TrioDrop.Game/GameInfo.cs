@@ -1,0 +1,1 @@
+namespace TrioDrop.Game; internal static class GameInfo { }
