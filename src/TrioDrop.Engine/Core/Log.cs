@@ -1,0 +1,97 @@
+namespace TrioDrop.Engine;
+
+public enum LogLevel { Debug, Info, Warning, Error }
+
+/// <summary>Where log lines go: standard error, the profile's log file, a test's capture list.</summary>
+public interface ILogSink
+{
+    void Write(LogLevel level, string source, string message);
+}
+
+/// <summary>
+/// The developer log. Every line carries its source (the class or subsystem that wrote it). Sinks are
+/// process-wide and thread-safe to write to; the error count lets a headless run report whether anything failed.
+/// </summary>
+public static class Log
+{
+    private static readonly object Gate = new();
+    private static ILogSink[] sinks = [new StandardErrorSink()];
+    private static int errorCount;
+
+    public static LogLevel MinimumLevel { get; set; } = LogLevel.Info;
+
+    /// <summary>Errors written since start-up (or since <see cref="ResetErrorCount"/>).</summary>
+    public static int ErrorCount => Volatile.Read(ref errorCount);
+
+    public static void ResetErrorCount() => Interlocked.Exchange(ref errorCount, 0);
+
+    public static void AddSink(ILogSink sink)
+    {
+        lock (Gate) sinks = [.. sinks, sink];
+    }
+
+    public static void RemoveSink(ILogSink sink)
+    {
+        lock (Gate) sinks = sinks.Where(s => s != sink).ToArray();
+    }
+
+    /// <summary>Replaces every sink, e.g. to silence standard error in tests.</summary>
+    public static void SetSinks(params ILogSink[] newSinks)
+    {
+        lock (Gate) sinks = newSinks;
+    }
+
+    public static void Debug(string source, string message) => Write(LogLevel.Debug, source, message);
+    public static void Info(string source, string message) => Write(LogLevel.Info, source, message);
+    public static void Warning(string source, string message) => Write(LogLevel.Warning, source, message);
+    public static void Error(string source, string message) => Write(LogLevel.Error, source, message);
+
+    public static void Write(LogLevel level, string source, string message)
+    {
+        if (level == LogLevel.Error) Interlocked.Increment(ref errorCount);
+        if (level < MinimumLevel) return;
+        foreach (var sink in Volatile.Read(ref sinks))
+        {
+            try { sink.Write(level, source, message); }
+            catch { /* a broken sink must never take the game down */ }
+        }
+    }
+
+    public static string Format(LogLevel level, string source, string message) =>
+        $"{DateTime.Now:HH:mm:ss.fff} {LevelText(level)} [{source}] {message}";
+
+    private static string LevelText(LogLevel level) => level switch
+    {
+        LogLevel.Debug => "DEBUG",
+        LogLevel.Info => "INFO ",
+        LogLevel.Warning => "WARN ",
+        _ => "ERROR",
+    };
+}
+
+public sealed class StandardErrorSink : ILogSink
+{
+    public void Write(LogLevel level, string source, string message) =>
+        Console.Error.WriteLine(Log.Format(level, source, message));
+}
+
+/// <summary>Keeps lines in memory; tests read them to check what the game reported.</summary>
+public sealed class CaptureSink : ILogSink
+{
+    private readonly List<(LogLevel Level, string Source, string Message)> lines = [];
+
+    public IReadOnlyList<(LogLevel Level, string Source, string Message)> Lines
+    {
+        get { lock (lines) return lines.ToArray(); }
+    }
+
+    public void Write(LogLevel level, string source, string message)
+    {
+        lock (lines) lines.Add((level, source, message));
+    }
+
+    public bool Contains(string fragment)
+    {
+        lock (lines) return lines.Any(l => l.Message.Contains(fragment, StringComparison.Ordinal));
+    }
+}
