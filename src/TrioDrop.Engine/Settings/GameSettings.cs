@@ -1,0 +1,102 @@
+using System.Diagnostics.CodeAnalysis;
+using System.Text.Json;
+
+namespace TrioDrop.Engine.Settings;
+
+/// <summary>
+/// Named text settings, such as outside-service addresses and identifiers, so none of them lives in the code.
+/// Each key is taken from the first of: the environment variable TRIODROP_ + the key in upper case, the
+/// profile folder's settings.json, the shipped assets' settings.json. A set but empty environment variable
+/// counts as a value (it can switch a service off). A malformed file is logged and ignored.
+/// </summary>
+public sealed class GameSettings
+{
+    public const string FileName = "settings.json";
+    public const string EnvironmentPrefix = "TRIODROP_";
+    private const string LogSource = "Settings";
+
+    private readonly Dictionary<string, string> fileValues = new(StringComparer.OrdinalIgnoreCase);
+    private readonly Func<string, string?> readEnvironment;
+
+    /// <param name="assetsFolder">The shipped assets folder; its settings.json holds the defaults.</param>
+    /// <param name="profileFolder">The player's profile folder, whose settings.json overrides the defaults.</param>
+    /// <param name="readEnvironment">Reads one environment variable (null when unset); tests pass their own.</param>
+    public GameSettings(string assetsFolder, string? profileFolder, Func<string, string?> readEnvironment)
+    {
+        this.readEnvironment = readEnvironment;
+        ReadFile(Path.Combine(assetsFolder, FileName), reportMissing: true);
+        if (profileFolder is not null)
+            ReadFile(Path.Combine(profileFolder, FileName), reportMissing: false);
+    }
+
+    private GameSettings(IEnumerable<KeyValuePair<string, string>> values)
+    {
+        readEnvironment = _ => null;
+        foreach (var (key, value) in values) fileValues[key] = value;
+    }
+
+    /// <summary>Settings of the running process, reading the real environment.</summary>
+    public static GameSettings FromProcess(string assetsFolder, string? profileFolder) =>
+        new(assetsFolder, profileFolder, Environment.GetEnvironmentVariable);
+
+    /// <summary>Fixed settings without files or environment, for tests and tools.</summary>
+    public static GameSettings FromValues(IEnumerable<KeyValuePair<string, string>> values) => new(values);
+
+    public static string EnvironmentName(string key) => EnvironmentPrefix + key.ToUpperInvariant();
+
+    public string Get(string key, string defaultValue = "") => TryGet(key, out var value) ? value : defaultValue;
+
+    public bool TryGet(string key, [NotNullWhen(true)] out string? value)
+    {
+        value = readEnvironment(EnvironmentName(key));
+        return value is not null || fileValues.TryGetValue(key, out value);
+    }
+
+    private void ReadFile(string path, bool reportMissing)
+    {
+        string text;
+        try
+        {
+            if (!File.Exists(path))
+            {
+                if (reportMissing) Log.Warning(LogSource, $"Settings file {path} is missing; using built-in defaults");
+                return;
+            }
+            text = File.ReadAllText(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning(LogSource, $"Cannot read settings file {path}: {e.Message}; ignoring it");
+            return;
+        }
+
+        var read = new Dictionary<string, string>(StringComparer.OrdinalIgnoreCase);
+        try
+        {
+            using var document = JsonDocument.Parse(text, new JsonDocumentOptions
+            {
+                CommentHandling = JsonCommentHandling.Skip,
+                AllowTrailingCommas = true,
+            });
+            if (document.RootElement.ValueKind != JsonValueKind.Object)
+            {
+                Log.Warning(LogSource, $"Settings file {path} is not a JSON object; ignoring it");
+                return;
+            }
+            foreach (var entry in document.RootElement.EnumerateObject())
+            {
+                if (entry.Value.ValueKind == JsonValueKind.String)
+                    read[entry.Name] = entry.Value.GetString()!;
+                else
+                    Log.Warning(LogSource, $"Settings file {path}: \"{entry.Name}\" is not a string; ignoring that setting");
+            }
+        }
+        catch (JsonException e)
+        {
+            Log.Warning(LogSource, $"Settings file {path} is malformed ({e.Message}); ignoring it");
+            return;
+        }
+
+        foreach (var (key, value) in read) fileValues[key] = value;
+    }
+}
