@@ -1,1 +1,2 @@
-Console.WriteLine("bench");
+if (args is ["prefs"]) TrioDrop.Bench.PreferenceStoreBench.Run();
+else Console.WriteLine("bench");

@@ -137,13 +137,15 @@ public sealed class PreferenceStoreTests : IDisposable
     public void Each_save_keeps_the_previous_file_as_backup()
     {
         var store = Open();
-        store.SetInt("generation", 1);
-        Assert.True(store.Flush(Wait));
-        store.SetInt("generation", 2);
-        Assert.True(store.Flush(Wait));
+        for (var generation = 1; generation <= 3; generation++)
+        {
+            store.SetInt("generation", generation);
+            Assert.True(store.Flush(Wait));
+        }
 
-        Assert.Contains("\"generation\": 1", File.ReadAllText(BackupFile));
-        Assert.Contains("\"generation\": 2", File.ReadAllText(MainFile));
+        Assert.Contains("\"generation\": 2", File.ReadAllText(BackupFile));
+        Assert.Contains("\"generation\": 3", File.ReadAllText(MainFile));
+        Assert.False(File.Exists(MainFile + ".tmp"));
     }
 
     public static TheoryData<string, string> KilledMidSave => new()
