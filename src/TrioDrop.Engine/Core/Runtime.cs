@@ -1,0 +1,120 @@
+using TrioDrop.Engine.Pooling;
+using TrioDrop.Engine.Routines;
+using TrioDrop.Engine.Scheduling;
+using TrioDrop.Engine.Timing;
+
+namespace TrioDrop.Engine;
+
+/// <summary>
+/// One running game: its clock, scenes, objects, routines, queue, templates, pool, systems and services.
+/// The host calls <see cref="Frame"/> once per frame on the main thread. A frame runs, in order:
+/// queued main-thread work, Start of new components, physics steps (FixedUpdate then the systems' step),
+/// input (systems' early update), Update, routines and due invokes, systems' update (tweens), LateUpdate,
+/// systems' late update, end-of-frame routines, and finally the deferred destructions and scene switches.
+/// </summary>
+public sealed class Runtime
+{
+    [ThreadStatic] private static Runtime? current;
+
+    private readonly List<IFrameSystem> systems = [];
+    private float fixedAccumulator;
+
+    public Runtime(IWallClock? wallClock = null)
+    {
+        WallClock = wallClock ?? new SystemWallClock();
+        Lifecycle = new Lifecycle();
+        Routines = new RoutineScheduler(this);
+        Ticks = new TickScheduler(this);
+        Queue = new MainThreadQueue(() => Clock.Time);
+        Scenes = new SceneManager(this);
+        current = this;
+    }
+
+    /// <summary>The runtime of the calling thread (the main thread of the game, or a test).</summary>
+    public static Runtime Current => current ?? throw new InvalidOperationException("no engine runtime on this thread");
+
+    public static bool HasCurrent => current != null;
+
+    public Clock Clock { get; } = new();
+    public IWallClock WallClock { get; set; }
+    public SceneManager Scenes { get; }
+    public MainThreadQueue Queue { get; }
+    public TemplateRegistry Templates { get; } = new();
+    public ObjectPool Pool { get; } = new();
+    public ServiceRegistry Services { get; } = new();
+
+    /// <summary>Most physics steps one frame may run; the rest of a long frame is dropped so a stall cannot snowball.</summary>
+    public int MaxFixedStepsPerFrame { get; set; } = 5;
+
+    /// <summary>Frames per second the host should aim for.</summary>
+    public int TargetFrameRate { get; set; } = 60;
+
+    internal Lifecycle Lifecycle { get; }
+    internal RoutineScheduler Routines { get; }
+    internal TickScheduler Ticks { get; }
+
+    /// <summary>Makes this runtime the current one of the calling thread, which becomes its main thread.</summary>
+    public void MakeCurrent()
+    {
+        current = this;
+        Queue.BindToCurrentThread();
+    }
+
+    public void AddSystem(IFrameSystem system) => systems.Add(system);
+
+    public T? FindSystem<T>() where T : class, IFrameSystem
+    {
+        foreach (var s in systems)
+            if (s is T t) return t;
+        return null;
+    }
+
+    /// <summary>Runs one frame that lasted <paramref name="realDeltaSeconds"/> of real time.</summary>
+    public void Frame(float realDeltaSeconds)
+    {
+        current = this;
+        Clock.BeginFrame(realDeltaSeconds);
+        Queue.RunDue();
+        Lifecycle.RunPendingStarts();
+
+        fixedAccumulator += Clock.DeltaTime;
+        var steps = 0;
+        var dt = Clock.FixedDeltaTime;
+        while (fixedAccumulator >= dt && steps < MaxFixedStepsPerFrame)
+        {
+            fixedAccumulator -= dt;
+            steps++;
+            Lifecycle.RunFixedUpdates();
+            foreach (var s in systems) Guard(s, static (x, d) => x.FixedStep(d), dt);
+        }
+        if (steps == MaxFixedStepsPerFrame && fixedAccumulator > dt) fixedAccumulator = 0;
+
+        foreach (var s in systems) Guard(s, static (x, _) => x.EarlyUpdate(), 0);
+        Lifecycle.RunUpdates();
+        Routines.ResumeFrame();
+        Ticks.Run();
+        foreach (var s in systems) Guard(s, static (x, _) => x.Update(), 0);
+        Lifecycle.RunLateUpdates();
+        foreach (var s in systems) Guard(s, static (x, _) => x.LateUpdate(), 0);
+        Routines.ResumeEndOfFrame();
+
+        Lifecycle.FlushDestroyQueue();
+        Scenes.EndOfFrame();
+    }
+
+    /// <summary>Runs frames of <paramref name="frameSeconds"/> until <paramref name="seconds"/> of real time have passed (tests, headless).</summary>
+    public void Advance(float seconds, float frameSeconds = 1f / 60f)
+    {
+        var frames = (int)MathF.Ceiling(seconds / frameSeconds - 1e-4f);
+        for (var i = 0; i < frames; i++) Frame(frameSeconds);
+    }
+
+    private static void Guard(IFrameSystem s, Action<IFrameSystem, float> call, float dt)
+    {
+        try { call(s, dt); }
+        catch (Exception e)
+        {
+            Log.Error(s.GetType().Name, $"system step failed: {e}");
+        }
+    }
+}
