@@ -110,35 +110,35 @@ public abstract class Tween
         if (AutoKill) KillCore(callbacks: true);
     }
 
-    internal void SetTarget(object? value)
+    internal void UseTarget(object? value)
     {
         target = value;
         targetComponent = value as Component;
         targetObject = value as GameObject;
     }
 
-    internal void SetDelay(float seconds) => delay = float.IsFinite(seconds) && seconds > 0f ? seconds : 0f;
+    internal void UseDelay(float seconds) => delay = float.IsFinite(seconds) && seconds > 0f ? seconds : 0f;
 
-    internal void SetLoops(int count, LoopType type)
+    internal void UseLoops(int count, LoopType type)
     {
         loops = count < 0 ? -1 : Math.Max(count, 1);
         loopType = type;
     }
 
-    internal void SetEase(Ease value, float overshootOrAmplitude)
+    internal void UseEase(Ease value, float overshootOrAmplitude)
     {
         ease = value;
         customEase = null;
         overshoot = overshootOrAmplitude;
     }
 
-    internal void SetEase(Func<float, float> curve)
+    internal void UseEase(Func<float, float> curve)
     {
         ease = Ease.Custom;
         customEase = curve;
     }
 
-    internal void SetRelative(bool value) => relative = value;
+    internal void UseRelative(bool value) => relative = value;
     internal void AddOnStart(Action a) => onStart += a;
     internal void AddOnUpdate(Action a) => onUpdate += a;
     internal void AddOnStepComplete(Action a) => onStepComplete += a;
@@ -184,6 +184,7 @@ public abstract class Tween
         var lastLoop = Math.Max(loops, 1) - 1;
         if (duration <= 0f) (loop, local, done) = (lastLoop, 0.0, true);
         else if (to >= full) (loop, local, done) = (lastLoop, duration, true);
+        else if (float.IsPositiveInfinity(duration)) (loop, local, done) = (0, to - delay, false);
         else
         {
             var played = to - delay;

@@ -5,27 +5,27 @@ public static class TweenSettings
 {
     public static T SetEase<T>(this T tween, Ease ease, float overshoot = Easing.DefaultOvershoot) where T : Tween
     {
-        tween.SetEase(ease, overshoot);
+        tween.UseEase(ease, overshoot);
         return tween;
     }
 
     /// <summary>Eases by a curve: progress 0..1 in, eased progress out (0 at 0, 1 at 1 for a curve that lands).</summary>
     public static T SetEase<T>(this T tween, Func<float, float> curve) where T : Tween
     {
-        tween.SetEase(curve);
+        tween.UseEase(curve);
         return tween;
     }
 
     public static T SetDelay<T>(this T tween, float seconds) where T : Tween
     {
-        tween.SetDelay(seconds);
+        tween.UseDelay(seconds);
         return tween;
     }
 
     /// <summary>Plays <paramref name="loops"/> cycles; -1 loops without end.</summary>
     public static T SetLoops<T>(this T tween, int loops, LoopType loopType = LoopType.Restart) where T : Tween
     {
-        tween.SetLoops(loops, loopType);
+        tween.UseLoops(loops, loopType);
         return tween;
     }
 
@@ -39,7 +39,7 @@ public static class TweenSettings
     /// <summary>The end value becomes an offset from the start value.</summary>
     public static T SetRelative<T>(this T tween, bool relative = true) where T : Tween
     {
-        tween.SetRelative(relative);
+        tween.UseRelative(relative);
         return tween;
     }
 
@@ -53,7 +53,7 @@ public static class TweenSettings
     /// <summary>The object whose kill (<see cref="Tweens.Kill"/>) stops this tween; a destroyed one stops it silently.</summary>
     public static T SetTarget<T>(this T tween, object? target) where T : Tween
     {
-        tween.SetTarget(target);
+        tween.UseTarget(target);
         return tween;
     }
 

@@ -94,7 +94,7 @@ public sealed class TweenSystem : IFrameSystem
 
     internal T Register<T>(T tween, object? target) where T : Tween
     {
-        tween.SetTarget(target);
+        tween.UseTarget(target);
         tweens.Add(tween);
         return tween;
     }
