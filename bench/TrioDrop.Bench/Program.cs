@@ -1,2 +1,3 @@
 if (args is ["prefs"]) TrioDrop.Bench.PreferenceStoreBench.Run();
+else if (args is ["tweens"]) TrioDrop.Bench.TweenBench.Run();
 else Console.WriteLine("bench");
