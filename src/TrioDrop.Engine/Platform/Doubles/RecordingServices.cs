@@ -41,22 +41,6 @@ public sealed class RecordingUrlOpener : IUrlOpener
     }
 }
 
-public sealed class RecordingHaptics : IHaptics
-{
-    public bool NoVibration { get; set; }
-    public bool Initialized { get; private set; }
-
-    /// <summary>Pulses actually felt (not suppressed by the switch).</summary>
-    public int Pulses { get; private set; }
-
-    public void Initialize() => Initialized = true;
-
-    public void MediumImpact()
-    {
-        if (!NoVibration) Pulses++;
-    }
-}
-
 public sealed class FixedSafeArea(Rect area) : ISafeAreaService
 {
     private Rect area = area;
