@@ -1,0 +1,20 @@
+using TrioDrop.Engine;
+using TrioDrop.Game.Scenes;
+
+namespace TrioDrop.Game;
+
+/// <summary>The game's entry point for a host: registers scenes, services and content on a runtime.</summary>
+public static class GameBoot
+{
+    /// <summary>The scene a host loads first.</summary>
+    public const string FirstScene = LoadingScene.Name;
+
+    /// <summary>Frame rate the game asks of its host.</summary>
+    public const int TargetFrameRate = 30;
+
+    public static void Install(Runtime runtime, GameHostOptions options)
+    {
+        runtime.TargetFrameRate = TargetFrameRate;
+        runtime.Scenes.Register(LoadingScene.Name, LoadingScene.Build);
+    }
+}
