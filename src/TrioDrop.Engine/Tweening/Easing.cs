@@ -69,12 +69,12 @@ public static class Easing
 
     private static float OutBounce(float t)
     {
-        const float n = 7.5625f, d = 2.75f;
-        if (t < 1f / d) return n * t * t;
-        if (t < 2f / d) { t -= 1.5f / d; return n * t * t + 0.75f; }
-        if (t < 2.5f / d) { t -= 2.25f / d; return n * t * t + 0.9375f; }
-        t -= 2.625f / d;
-        return n * t * t + 0.984375f;
+        const float Strength = 7.5625f, Width = 2.75f;
+        if (t < 1f / Width) return Strength * t * t;
+        if (t < 2f / Width) { t -= 1.5f / Width; return Strength * t * t + 0.75f; }
+        if (t < 2.5f / Width) { t -= 2.25f / Width; return Strength * t * t + 0.9375f; }
+        t -= 2.625f / Width;
+        return Strength * t * t + 0.984375f;
     }
 
     private static float InOutPower(float t, int power) =>
