@@ -20,7 +20,7 @@ public sealed class PointerEventData
     /// <summary>World point of the last hit on a collider, when the hovered object is in the 3D world.</summary>
     public Vector3 WorldHit { get; internal set; }
 
-    /// <summary>True once the pointer moved far enough while pressed to count as a drag (a click is then off).</summary>
+    /// <summary>True once the pointer, pressed on something that drags, moved past the drag threshold (a click elsewhere is then off).</summary>
     public bool Dragging { get; internal set; }
 
     /// <summary>Set by a handler to stop the event from reaching parents.</summary>

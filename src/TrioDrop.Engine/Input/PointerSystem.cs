@@ -117,7 +117,7 @@ public sealed class PointerSystem : IFrameSystem
     {
         MoveTo(screen);
         if (!data.IsPressed) return;
-        if (!data.Dragging && Vector2.Distance(screen, data.PressPosition) >= DragThreshold)
+        if (!data.Dragging && dragTarget != null && Vector2.Distance(screen, data.PressPosition) >= DragThreshold)
         {
             data.Dragging = true;
             if (dragTarget != clickTarget) clickTarget = null;
