@@ -1,4 +1,3 @@
-using TrioDrop.Engine.Tweening;
 
 namespace TrioDrop.Engine.UI;
 

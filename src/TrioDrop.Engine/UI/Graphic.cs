@@ -1,5 +1,4 @@
 using System.Numerics;
-using TrioDrop.Engine.Tweening;
 
 namespace TrioDrop.Engine.UI;
 
