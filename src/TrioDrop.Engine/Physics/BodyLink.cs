@@ -52,7 +52,7 @@ internal sealed class BodyLink
         Colliders.Add(collider);
         collider.link = this;
         collider.transformVersion = -1;
-        placementDirty = true;
+        MarkPlacementDirty();
     }
 
     public void Detach(Collider collider)
@@ -60,10 +60,16 @@ internal sealed class BodyLink
         if (collider.shape?.RigidBody == Body) Body.RemoveShape(collider.shape, MassInertiaUpdateMode.Preserve);
         Colliders.Remove(collider);
         collider.link = null;
-        placementDirty = true;
+        MarkPlacementDirty();
     }
 
-    public void MarkPlacementDirty() => placementDirty = true;
+    public bool PlacementDirty => placementDirty;
+
+    public void MarkPlacementDirty()
+    {
+        placementDirty = true;
+        system.Touched(this);
+    }
 
     /// <summary>Before a step or query: take in transform moves, scale changes and new colliders.</summary>
     public void PullTransforms()

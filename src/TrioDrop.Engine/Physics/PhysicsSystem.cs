@@ -16,6 +16,7 @@ public sealed class PhysicsSystem : IFrameSystem, IDisposable
     private readonly List<Rigidbody> pendingBodies = [];
     private readonly List<Collider> pendingColliders = [];
     private readonly List<Collider> scratch = [];
+    private readonly List<BodyLink> touched = [];
     private readonly RayQuery rays;
 
     public PhysicsSystem()
@@ -114,7 +115,13 @@ public sealed class PhysicsSystem : IFrameSystem, IDisposable
             for (var i = 0; i < pendingColliders.Count; i++) SyncCollider(pendingColliders[i]);
             pendingColliders.Clear();
         }
+        // Place new shapes now, so mass, centre and pose are right for calls made before the next step.
+        for (var i = 0; i < touched.Count; i++)
+            if (touched[i].Index >= 0 && touched[i].PlacementDirty) touched[i].PullTransforms();
+        touched.Clear();
     }
+
+    internal void Touched(BodyLink link) => touched.Add(link);
 
     private void SyncBody(Rigidbody rb)
     {

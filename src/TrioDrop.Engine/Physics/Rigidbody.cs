@@ -58,7 +58,7 @@ public sealed class Rigidbody : Component, IMovableBody
         set
         {
             mass = float.IsFinite(value) ? Math.Clamp(value, 1e-4f, 1e6f) : 1f;
-            link?.MarkPlacementDirty();
+            Replace();
         }
     }
 
@@ -143,7 +143,7 @@ public sealed class Rigidbody : Component, IMovableBody
         set
         {
             explicitCenterOfMass = value;
-            link?.MarkPlacementDirty();
+            Replace();
         }
     }
 
@@ -154,7 +154,15 @@ public sealed class Rigidbody : Component, IMovableBody
     public void ResetCenterOfMass()
     {
         explicitCenterOfMass = null;
-        link?.MarkPlacementDirty();
+        Replace();
+    }
+
+    /// <summary>Mass and centre take effect at once, so an impulse right after a change already sees them.</summary>
+    private void Replace()
+    {
+        if (link == null) return;
+        link.MarkPlacementDirty();
+        link.PullTransforms();
     }
 
     /// <summary>The object's world position (the origin of its transform, not its centre of mass).</summary>
