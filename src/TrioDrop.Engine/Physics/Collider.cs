@@ -1,6 +1,5 @@
 using System.Numerics;
 using Jitter2.Collision.Shapes;
-
 using TrioDrop.Engine.Rendering;
 
 namespace TrioDrop.Engine.Physics;

@@ -1,5 +1,4 @@
 using System.Numerics;
-
 using TrioDrop.Engine.Rendering;
 
 namespace TrioDrop.Engine.Physics;

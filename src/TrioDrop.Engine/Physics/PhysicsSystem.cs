@@ -1,6 +1,5 @@
 using System.Numerics;
 using Jitter2;
-
 using TrioDrop.Engine.Rendering;
 
 namespace TrioDrop.Engine.Physics;
