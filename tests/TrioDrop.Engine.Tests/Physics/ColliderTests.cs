@@ -135,6 +135,24 @@ public sealed class ColliderTests
     }
 
     [Fact]
+    public void A_static_panel_moved_away_under_a_sleeping_box_lets_it_fall()
+    {
+        scene.Floor();
+        var panel = new GameObject("panel");
+        panel.Transform.Position = new Vector3(0, 2, 0);
+        panel.AddComponent<BoxCollider>().Size = new Vector3(4, 0.2f, 4);
+        var body = scene.Box(new Vector3(0, 2.7f, 0));
+        scene.Steps(240);
+        Assert.True(body.IsSleeping);
+        Assert.Equal(2.6f, body.Position.Y, 0.03f);
+
+        panel.Transform.Position = new Vector3(0, -4, 0);
+        scene.Steps(120);
+
+        Assert.Equal(0.5f, body.Position.Y, 0.03f);
+    }
+
+    [Fact]
     public void The_physics_raycaster_returns_the_object_under_a_screen_point()
     {
         var (_, mesh) = scene.Prop(new Vector3(0, 0.5f, 0), PhysicsFixture.Cube());
