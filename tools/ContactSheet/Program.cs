@@ -1,0 +1,45 @@
+using System.Numerics;
+using Raylib_cs;
+using TrioDrop.Game.Content.Items;
+using TrioDrop.Game.Content.Props;
+using TrioDrop.Tools.ContactSheet;
+using static Raylib_cs.Raylib;
+
+// Renders every item model (one row per catalogue) and the props into PNG contact sheets for review.
+var itemsPath = Path.GetFullPath(args.Length > 0 ? args[0] : "out/sheet.png");
+var folder = Path.GetDirectoryName(itemsPath)!;
+Directory.CreateDirectory(folder);
+var propsPath = Path.Combine(folder, Path.GetFileNameWithoutExtension(itemsPath) + "_props.png");
+
+SetTraceLogLevel(TraceLogLevel.Warning);
+SetConfigFlags(ConfigFlags.HiddenWindow);
+InitWindow(320, 240, "TrioDrop contact sheet");
+if (!IsWindowReady())
+{
+    Console.Error.WriteLine("contact sheet: no display (run under xvfb-run)");
+    return 1;
+}
+var shader = LoadShaderFromMemory(LitShader.Vertex, LitShader.Fragment);
+if (!IsShaderValid(shader))
+{
+    Console.Error.WriteLine("contact sheet: the lighting shader did not compile");
+    CloseWindow();
+    return 1;
+}
+SetShaderValue(shader, GetShaderLocation(shader, "keyDirection"), Vector3.Normalize(new Vector3(0.8f, -1.6f, -1.0f)), ShaderUniformDataType.Vec3);
+SetShaderValue(shader, GetShaderLocation(shader, "fillDirection"), Vector3.Normalize(new Vector3(-1.4f, -0.2f, -0.8f)), ShaderUniformDataType.Vec3);
+
+var rows = ItemCatalog.All
+    .Select(c => new Sheet.Row(c.Name, c.Models.Select(m => (m.Name, m.Build(), 1.55f)).ToList()))
+    .ToList();
+new Sheet(shader, 190, 170, 130).Write(itemsPath, $"TrioDrop items: {rows.Sum(r => r.Cells.Count)} models", rows);
+Console.WriteLine($"wrote {itemsPath}");
+
+var props = PropModels.All.Select(p => (p.Name, p.Mesh, MathF.Max(p.Mesh.Bounds.Size.X, MathF.Max(p.Mesh.Bounds.Size.Y, p.Mesh.Bounds.Size.Z)) * 1.05f)).ToList();
+var propRows = props.Chunk(4).Select((chunk, i) => new Sheet.Row(i == 0 ? "Props" : "", chunk.ToList())).ToList();
+new Sheet(shader, 420, 360, 110).Write(propsPath, "TrioDrop props", propRows);
+Console.WriteLine($"wrote {propsPath}");
+
+UnloadShader(shader);
+CloseWindow();
+return 0;
