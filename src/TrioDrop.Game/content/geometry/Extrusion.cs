@@ -11,8 +11,13 @@ public static class Extrusion
     /// <summary>Turning angle above which an outline corner is a hard edge rather than smoothed.</summary>
     private const float CreaseDegrees = 38f;
 
-    public static void Extrude(this MeshBuilder b, ReadOnlySpan<Vector2> outline, float depth, float bevel)
+    /// <summary>
+    /// Extrudes the outline to <paramref name="depth"/> centred on z = 0; the faces take the current colour and the
+    /// rim (bevels and wall) takes <paramref name="rimColor"/> when given.
+    /// </summary>
+    public static void Extrude(this MeshBuilder b, ReadOnlySpan<Vector2> outline, float depth, float bevel, uint? rimColor = null)
     {
+        var faceColor = b.Color;
         var ring = Normalised(outline);
         var count = ring.Length;
         if (count < 3) return;
@@ -47,6 +52,7 @@ public static class Extrusion
             foreach (var (p, q, r) in triangles) b.Triangle(first + p, first + q, first + r);
         }
         // Bands from front cap to back cap: front bevel, straight wall, back bevel.
+        b.Color = rimColor ?? faceColor;
         float[] zs = [-half, -half + bevel, half - bevel, half];
         for (var i = 0; i < count; i++)
         {
@@ -55,6 +61,7 @@ public static class Extrusion
             var columnB = Column(b, ring, inset, zs, j, smooth[j] ? vertexNormals[j] : edgeNormals[i], bevel);
             for (var k = 0; k + 1 < zs.Length; k++) b.Quad(columnA[k], columnB[k], columnB[k + 1], columnA[k + 1]);
         }
+        b.Color = faceColor;
     }
 
     private static int[] Column(MeshBuilder b, Vector2[] ring, Vector2[] inset, float[] zs, int i, Vector2 n, float bevel)

@@ -18,7 +18,7 @@ public sealed class ItemCatalog
     /// <summary>Every catalogue of the game, in a fixed order; the lists never change at run time.</summary>
     public static IReadOnlyList<ItemCatalog> All { get; } =
     [
-        FruitItems.Create(),
+        FoodItems.Create(), FruitItems.Create(), AnimalItems.Create(), LifeItems.Create(), TextItems.Create(),
     ];
 
     public static ItemCatalog? Find(string name)

@@ -58,6 +58,17 @@ internal static class Parts
             b.Sphere(Vector3.Zero, 1f, 6, 3);
     }
 
+    /// <summary>A flattened dot on an ellipsoid's surface in the direction <paramref name="direction"/> from its centre.</summary>
+    public static void EllipsoidDot(this MeshBuilder b, Vector3 centre, Vector3 radii, Vector3 direction, float size, uint color)
+    {
+        var d = Vector3.Normalize(direction);
+        var at = centre + d * radii;
+        var normal = Vector3.Normalize(d / radii);
+        b.Color = color;
+        using (b.Push(Matrix4x4.CreateScale(size, size * 0.3f, size) * Pose.AlignY(normal) * Matrix4x4.CreateTranslation(at)))
+            b.Sphere(Vector3.Zero, 1f, 6, 3);
+    }
+
     /// <summary>Directions spread evenly over a sphere (golden spiral), for seeds, dots and bumps.</summary>
     public static Vector3[] Spread(int count, float minY = -1f, float maxY = 1f)
     {
