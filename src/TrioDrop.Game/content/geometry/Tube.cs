@@ -61,7 +61,7 @@ public static class Tube
 
     /// <summary>A ring about the part's y axis (a doughnut lying flat); <paramref name="sweepDegrees"/> below 360 makes an arc.</summary>
     public static void Torus(this MeshBuilder b, float ringRadius, float tubeRadius, int segments = 24, int sides = 12,
-        float sweepDegrees = 360f, float startDegrees = 0f)
+        float sweepDegrees = 360f, float startDegrees = 0f, bool caps = true)
     {
         var closed = sweepDegrees >= 360f;
         var count = closed ? segments : segments + 1;
@@ -71,7 +71,7 @@ public static class Tube
             var (sin, cos) = MathF.SinCos(Pose.Radians(startDegrees + sweepDegrees * i / segments));
             path[i] = new Vector3(cos * ringRadius, 0, sin * ringRadius);
         }
-        b.Sweep(path, tubeRadius, closed, sides);
+        b.Sweep(path, tubeRadius, closed, sides, caps);
     }
 
     /// <summary>Points of a circular arc in the plane spanned by <paramref name="u"/> and <paramref name="v"/>.</summary>

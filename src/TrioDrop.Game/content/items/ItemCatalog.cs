@@ -19,6 +19,7 @@ public sealed class ItemCatalog
     public static IReadOnlyList<ItemCatalog> All { get; } =
     [
         FoodItems.Create(), FruitItems.Create(), AnimalItems.Create(), LifeItems.Create(), TextItems.Create(),
+        ToyItems.Create(), SweetItems.Create(), SeaItems.Create(), SportItems.Create(), LockItems.Create(),
     ];
 
     public static ItemCatalog? Find(string name)
