@@ -37,7 +37,7 @@ internal static class FoodItems
         Vector2[] slice = [new(0, -0.6f), new(0.42f, 0.45f), new(0.2f, 0.52f), new(0, 0.54f), new(-0.2f, 0.52f), new(-0.42f, 0.45f)];
         using (b.Push(Vector3.Zero, new Vector3(90, 0, 0)))
         {
-            b.Color = Gold;
+            b.Color = Yellow;
             b.Extrude(slice, 0.1f, 0.03f);
             b.Color = Wood;
             b.Sweep([new(-0.46f, 0.47f, 0), new(-0.2f, 0.56f, 0), new(0, 0.58f, 0), new(0.2f, 0.56f, 0), new(0.46f, 0.47f, 0)], 0.08f);
@@ -70,7 +70,7 @@ internal static class FoodItems
             var h = 0.85f + (i * 37 % 5) * 0.06f;
             b.Box(new Vector3(x, h - 0.3f, z), new Vector3(0.08f, 0.6f, 0.08f), 0.015f, new Vector3(0, 0, (i - 4) * 3f), 1);
         }
-        b.Color = Red;
+        b.Color = Blue;
         b.Revolve([P(0, 0), Hard(0.26f, 0), Hard(0.34f, 0.6f), P(0.3f, 0.6f), Hard(0.22f, 0.04f), P(0, 0.04f)], 4, 45);
     }
 

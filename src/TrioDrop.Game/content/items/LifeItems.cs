@@ -56,7 +56,7 @@ internal static class LifeItems
     {
         for (var i = 0; i < 8; i++)
         {
-            b.Color = i % 2 == 0 ? Red : White;
+            b.Color = i % 2 == 0 ? Red : Yellow;
             b.Revolve([P(0.62f, 0.55f), P(0.55f, 0.72f), P(0.35f, 0.88f), P(0, 0.95f)], 3, i * 45, 45);
             b.Revolve([P(0, 0.9f), P(0.33f, 0.83f), P(0.52f, 0.68f), P(0.6f, 0.55f)], 3, i * 45, 45);
         }
