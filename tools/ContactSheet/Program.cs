@@ -11,6 +11,17 @@ var folder = Path.GetDirectoryName(itemsPath)!;
 Directory.CreateDirectory(folder);
 var propsPath = Path.Combine(folder, Path.GetFileNameWithoutExtension(itemsPath) + "_props.png");
 
+var clock = System.Diagnostics.Stopwatch.StartNew();
+var meshes = ItemCatalog.All.SelectMany(c => c.Models).Select(m => m.Build()).ToList();
+var buildMs = clock.Elapsed.TotalMilliseconds;
+var triangles = meshes.Select(m => m.TriangleCount).Order().ToList();
+long Bytes(TrioDrop.Engine.Rendering.MeshData m) => m.Vertices.Length * (12L + 12 + 4) + m.Indices.Length * 2L;
+Console.WriteLine($"items: {meshes.Count} built in {buildMs:F0} ms; triangles min {triangles[0]}, median {triangles[triangles.Count / 2]}, " +
+    $"max {triangles[^1]}, total {triangles.Sum()}; mesh memory {meshes.Sum(Bytes) / 1024.0:F0} KiB");
+var propMeshes = PropModels.All;
+Console.WriteLine($"props: {string.Join(", ", propMeshes.Select(p => $"{p.Name} {p.Mesh.TriangleCount}"))}; " +
+    $"mesh memory {propMeshes.Sum(p => Bytes(p.Mesh)) / 1024.0:F0} KiB");
+
 SetTraceLogLevel(TraceLogLevel.Warning);
 SetConfigFlags(ConfigFlags.HiddenWindow);
 InitWindow(320, 240, "TrioDrop contact sheet");

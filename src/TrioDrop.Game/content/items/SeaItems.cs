@@ -232,10 +232,13 @@ internal static class SeaItems
 
     private static void LifeRing(MeshBuilder b)
     {
-        for (var i = 0; i < 8; i++)
+        // Wide white bands and narrower red ones, as on a real lifebuoy.
+        for (var i = 0; i < 4; i++)
         {
-            b.Color = i % 2 == 0 ? White : Red;
-            using (b.Push(new Vector3(0, 0.14f, 0))) b.Torus(0.35f, 0.14f, 5, 12, 45, i * 45, caps: false);
+            b.Color = White;
+            using (b.Push(new Vector3(0, 0.14f, 0))) b.Torus(0.35f, 0.14f, 6, 12, 56, i * 90 - 3, caps: false);
+            b.Color = Red;
+            using (b.Push(new Vector3(0, 0.14f, 0))) b.Torus(0.35f, 0.14f, 4, 12, 36, i * 90 + 52, caps: false);
         }
         b.Color = Tan;
         foreach (var a in new[] { 22.5f, 112.5f, 202.5f, 292.5f })

@@ -152,7 +152,7 @@ internal static class SweetItems
 
     private static void Cookie(MeshBuilder b)
     {
-        b.Color = Tan;
+        b.Color = 0xC98640FF;
         b.Cylinder(Vector3.Zero, new Vector3(0, 0.14f, 0), 0.45f, 0.06f, 24);
         b.Color = DarkBrown;
         foreach (var (x, z) in new[] { (0f, 0f), (0.22f, 0.1f), (-0.2f, 0.16f), (0.05f, -0.25f), (-0.22f, -0.14f), (0.2f, -0.18f), (0.02f, 0.28f) })
@@ -161,7 +161,7 @@ internal static class SweetItems
 
     private static void ChocolateBar(MeshBuilder b)
     {
-        b.Color = Red;
+        b.Color = Purple;
         b.Box(new Vector3(0, 0.06f, 0.2f), new Vector3(0.6f, 0.12f, 0.6f), 0.03f, default, 1);
         b.Color = Silver;
         b.Box(new Vector3(0, 0.055f, -0.14f), new Vector3(0.6f, 0.11f, 0.1f), 0.02f, default, 1);

@@ -73,7 +73,7 @@ internal static class ToyItems
 
     private static void Rocket(MeshBuilder b)
     {
-        b.Color = White;
+        b.Color = Mint;
         b.Revolve([P(0.16f, 0.1f), P(0.22f, 0.3f), P(0.24f, 0.6f), P(0.2f, 0.85f), P(0.1f, 1.02f), P(0, 1.08f)], 18);
         b.Color = Red;
         b.Revolve([P(0.2f, 0.86f), P(0.13f, 0.98f), P(0, 1.09f)], 18);
@@ -81,8 +81,10 @@ internal static class ToyItems
         foreach (var a in new[] { 0f, 120f, 240f })
             using (b.Push(Vector3.Zero, new Vector3(0, a, 0)))
                 b.Box(new Vector3(0, 0.22f, -0.25f), new Vector3(0.05f, 0.3f, 0.18f), 0.025f, new Vector3(-15, 0, 0), 1);
+        b.Color = White;
+        b.Cylinder(new Vector3(0, 0.62f, -0.2f), new Vector3(0, 0.62f, -0.25f), 0.1f, 0.02f, 14);
         b.Color = Sky;
-        b.Cylinder(new Vector3(0, 0.62f, -0.2f), new Vector3(0, 0.62f, -0.25f), 0.09f, 0.02f, 14);
+        b.Cylinder(new Vector3(0, 0.62f, -0.24f), new Vector3(0, 0.62f, -0.26f), 0.07f, 0.01f, 14);
         b.Color = Tangerine;
         b.Cone(new Vector3(0, 0.08f, 0), new Vector3(0, -0.14f, 0), 0.1f, 0, 10);
     }
@@ -111,17 +113,20 @@ internal static class ToyItems
 
     private static void Yoyo(MeshBuilder b)
     {
-        using (b.Push(new Vector3(0, 0.35f, 0), new Vector3(90, 0, 0)))
+        // Standing on its rim with a face toward the viewer, so the two rounded halves and the groove read at once.
+        using (b.Push(new Vector3(0, 0.36f, 0), new Vector3(90, 0, 0)))
         {
             b.Color = Purple;
-            b.Revolve([P(0, -0.3f), Hard(0.3f, -0.3f), P(0.35f, -0.24f), Hard(0.33f, -0.06f), P(0.05f, -0.04f), P(0.05f, 0.04f),
-                Hard(0.33f, 0.06f), P(0.35f, 0.24f), Hard(0.3f, 0.3f), P(0, 0.3f)], 24);
-            b.Color = Lavender;
-            b.Cylinder(new Vector3(0, -0.32f, 0), new Vector3(0, 0.32f, 0), 0.12f, 0.02f, 16);
+            b.Revolve([P(0, -0.3f), P(0.2f, -0.3f), P(0.33f, -0.24f), P(0.36f, -0.14f), Hard(0.3f, -0.05f), P(0.06f, -0.04f), P(0.06f, 0.04f),
+                Hard(0.3f, 0.05f), P(0.36f, 0.14f), P(0.33f, 0.24f), P(0.2f, 0.3f), P(0, 0.3f)], 24);
         }
+        b.Color = Yellow;
+        using (b.Push(new Vector3(0, 0.36f, -0.3f))) b.Extrude(Outline.Star(5, 0.17f, 0.08f, 0.015f), 0.04f, 0.012f);
+        using (b.Push(new Vector3(0, 0.36f, 0.3f))) b.Extrude(Outline.Star(5, 0.17f, 0.08f, 0.015f), 0.04f, 0.012f);
         b.Color = White;
-        b.Sweep([new Vector3(0, 0.35f, 0), new Vector3(0.1f, 0.5f, 0), new Vector3(0.05f, 0.75f, 0)], 0.015f, sides: 5);
-        b.Sphere(new Vector3(0.05f, 0.75f, 0), 0.04f, 8, 4);
+        b.Sweep([new Vector3(0, 0.36f, 0), new Vector3(0.06f, 0.55f, 0), new Vector3(0.0f, 0.78f, 0)], 0.015f, sides: 5);
+        b.Torus(0.05f, 0.012f, 10, 4);
+        using (b.Push(new Vector3(0, 0.8f, 0), new Vector3(90, 0, 0))) b.Torus(0.045f, 0.014f, 10, 4);
     }
 
     private static void Drum(MeshBuilder b)
@@ -207,7 +212,7 @@ internal static class ToyItems
     private static void Balloon(MeshBuilder b)
     {
         b.Color = Pink;
-        b.Revolve([P(0, 0.3f), P(0.12f, 0.34f), P(0.3f, 0.5f), P(0.36f, 0.72f), P(0.3f, 0.95f), P(0.15f, 1.06f), P(0, 1.08f)], 24);
+        b.Ellipsoid(new Vector3(0, 0.7f, 0), new Vector3(0.36f, 0.4f, 0.36f), 22, 14);
         b.Cone(new Vector3(0, 0.26f, 0), new Vector3(0, 0.32f, 0), 0.05f, 0.02f, 8);
         b.Color = White;
         b.Ellipsoid(new Vector3(-0.12f, 0.85f, -0.24f), new Vector3(0.05f, 0.1f, 0.03f), 8, 4, new Vector3(0, 0, -20));
@@ -217,16 +222,22 @@ internal static class ToyItems
 
     private static void Sailboat(MeshBuilder b)
     {
-        b.Color = Wood;
-        using (b.Push(Vector3.Zero, default, new Vector3(0.8f, 1, 1.9f)))
-            b.Revolve([P(0, 0), Hard(0.2f, 0), P(0.28f, 0.12f), Hard(0.3f, 0.2f), P(0, 0.2f)], 16);
-        b.Color = DarkBrown;
-        b.Sweep([new Vector3(0, 0.15f, 0), new Vector3(0, 1.0f, 0)], 0.025f, sides: 6);
+        // Bow toward the viewer; the hull is a stretched bowl with a pointed front.
+        b.Color = Navy;
+        using (b.Push(Vector3.Zero, default, new Vector3(0.7f, 1, 1.6f)))
+            b.Revolve([P(0, 0), P(0.16f, 0.01f), P(0.28f, 0.1f), P(0.33f, 0.2f), Hard(0.34f, 0.26f), P(0, 0.26f)], 22);
         b.Color = White;
-        using (b.Push(new Vector3(0.01f, 0, 0), new Vector3(0, 90, 0)))
-            b.Extrude([new(0.05f, 0.28f), new(0.5f, 0.28f), new(0.05f, 0.98f)], 0.03f, 0.01f);
+        using (b.Push(new Vector3(0, 0.2f, 0), default, new Vector3(0.7f, 1, 1.6f))) b.Torus(0.335f, 0.025f, 22, 5);
+        b.Color = Wood;
+        b.Sweep([new Vector3(0, 0.15f, 0.05f), new Vector3(0, 1.05f, 0.05f)], 0.03f, sides: 8);
+        b.Color = White;
+        using (b.Push(new Vector3(0, 0, 0.05f), new Vector3(0, 90, 0)))
+            b.Extrude([new(0.04f, 0.3f), new(0.48f, 0.3f), new(0.04f, 1.0f)], 0.04f, 0.015f);
         b.Color = Red;
-        using (b.Push(new Vector3(0.01f, 0, 0), new Vector3(0, 90, 0)))
-            b.Extrude([new(-0.05f, 0.98f), new(-0.05f, 0.84f), new(-0.25f, 0.91f)], 0.03f, 0.01f);
+        using (b.Push(new Vector3(0, 0, 0.05f), new Vector3(0, 90, 0)))
+        {
+            b.Extrude([new(-0.04f, 0.36f), new(-0.04f, 0.86f), new(-0.34f, 0.36f)], 0.04f, 0.015f);
+            b.Extrude([new(-0.02f, 1.06f), new(-0.02f, 0.94f), new(-0.2f, 1.0f)], 0.03f, 0.01f);
+        }
     }
 }
