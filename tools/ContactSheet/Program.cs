@@ -6,7 +6,11 @@ using TrioDrop.Tools.ContactSheet;
 using static Raylib_cs.Raylib;
 
 // Renders every item model (one row per catalogue) and the props into PNG contact sheets for review.
-var itemsPath = Path.GetFullPath(args.Length > 0 ? args[0] : "out/sheet.png");
+// Usage: ContactSheet [out/sheet.png] [--elevation DEGREES] (33 by default; about 60 looks down like the board camera).
+var positional = args.Where((a, i) => !a.StartsWith("--") && (i == 0 || args[i - 1] != "--elevation")).ToList();
+var elevationAt = Array.IndexOf(args, "--elevation");
+var elevation = elevationAt >= 0 && elevationAt + 1 < args.Length && float.TryParse(args[elevationAt + 1], System.Globalization.CultureInfo.InvariantCulture, out var e) ? e : 33f;
+var itemsPath = Path.GetFullPath(positional.Count > 0 ? positional[0] : "out/sheet.png");
 var folder = Path.GetDirectoryName(itemsPath)!;
 Directory.CreateDirectory(folder);
 var propsPath = Path.Combine(folder, Path.GetFileNameWithoutExtension(itemsPath) + "_props.png");
@@ -43,13 +47,17 @@ SetShaderValue(shader, GetShaderLocation(shader, "fillDirection"), Vector3.Norma
 var rows = ItemCatalog.All
     .Select(c => new Sheet.Row(c.Name, c.Models.Select(m => (m.Name, m.Build(), 1.55f)).ToList()))
     .ToList();
-new Sheet(shader, 190, 170, 130).Write(itemsPath, $"TrioDrop items: {rows.Sum(r => r.Cells.Count)} models", rows);
+new Sheet(shader, 190, 170, 130, elevation).Write(itemsPath, $"TrioDrop items: {rows.Sum(r => r.Cells.Count)} models", rows);
 Console.WriteLine($"wrote {itemsPath}");
 
 var props = PropModels.All.Select(p => (p.Name, p.Mesh, MathF.Max(p.Mesh.Bounds.Size.X, MathF.Max(p.Mesh.Bounds.Size.Y, p.Mesh.Bounds.Size.Z)) * 1.05f)).ToList();
 var propRows = props.Chunk(4).Select((chunk, i) => new Sheet.Row(i == 0 ? "Props" : "", chunk.ToList())).ToList();
-new Sheet(shader, 420, 360, 110).Write(propsPath, "TrioDrop props", propRows);
+new Sheet(shader, 420, 360, 110, elevation).Write(propsPath, "TrioDrop props", propRows);
 Console.WriteLine($"wrote {propsPath}");
+
+var scenePath = Path.Combine(folder, Path.GetFileNameWithoutExtension(itemsPath) + "_scene.png");
+new ScenePreview(shader).Write(scenePath);
+Console.WriteLine($"wrote {scenePath}");
 
 UnloadShader(shader);
 CloseWindow();

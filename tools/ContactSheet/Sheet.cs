@@ -6,7 +6,7 @@ using static Raylib_cs.Raylib;
 namespace TrioDrop.Tools.ContactSheet;
 
 /// <summary>One labelled grid of rendered models, drawn into a render texture and written as a PNG.</summary>
-internal sealed class Sheet(Shader shader, int cellWidth, int cellHeight, int labelWidth)
+internal sealed class Sheet(Shader shader, int cellWidth, int cellHeight, int labelWidth, float elevationDegrees)
 {
     private const int Supersample = 2;
     private const int Caption = 34;
@@ -61,13 +61,14 @@ internal sealed class Sheet(Shader shader, int cellWidth, int cellHeight, int la
         UnloadRenderTexture(sheet);
     }
 
-    /// <summary>Draws one model turned a little toward the viewer, seen from above the front as the board camera does.</summary>
+    /// <summary>Draws one model turned a little toward the viewer, seen from above its front at the sheet's elevation.</summary>
     private void RenderCell(RenderTexture2D target, Material material, MeshData data, float view)
     {
         var mesh = GpuMesh.Upload(data);
         var centre = data.Bounds.Center;
         var target3 = new Vector3(centre.X, centre.Y, -centre.Z);
-        var camera = new Camera3D(target3 + new Vector3(0, 2.2f, 3.4f), target3, Vector3.UnitY, view, CameraProjection.Orthographic);
+        var (sin, cos) = MathF.SinCos(elevationDegrees * MathF.PI / 180f);
+        var camera = new Camera3D(target3 + new Vector3(0, sin, cos) * 4f, target3, Vector3.UnitY, view, CameraProjection.Orthographic);
         var forward = Vector3.Normalize(camera.Target - camera.Position);
         SetShaderValue(shader, GetShaderLocation(shader, "viewDirection"), forward, ShaderUniformDataType.Vec3);
         BeginTextureMode(target);
