@@ -64,7 +64,7 @@ internal static class ToyItems
             b.Color = Charcoal;
             b.Cylinder(new Vector3(x - 0.06f * MathF.Sign(x), 0.14f, z), new Vector3(x + 0.06f * MathF.Sign(x), 0.14f, z), 0.14f, 0.04f, 12);
             b.Color = Silver;
-            b.Cylinder(new Vector3(x + 0.05f * MathF.Sign(x), 0.14f, z), new Vector3(x + 0.07f * MathF.Sign(x), 0.14f, z), 0.07f, 0.01f, 12);
+            b.Cylinder(new Vector3(x + 0.05f * MathF.Sign(x), 0.14f, z), new Vector3(x + 0.07f * MathF.Sign(x), 0.14f, z), 0.07f, 0, 10);
         }
         b.Color = Yellow;
         foreach (var s in new[] { -1f, 1f })
