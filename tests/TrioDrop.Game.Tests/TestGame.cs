@@ -31,4 +31,23 @@ public sealed class TestGame
     public GameContext Context { get; }
 
     public void Frame(float seconds = 1f / 60f) => Runtime.Frame(seconds);
+
+    /// <summary>Runs frames until <paramref name="done"/> holds: work finishing on other threads reaches the main thread through the queue.</summary>
+    public void FrameUntil(Func<bool> done)
+    {
+        var limit = DateTime.UtcNow + TimeSpan.FromSeconds(10);
+        while (!done())
+        {
+            if (DateTime.UtcNow > limit) throw new TimeoutException("the condition did not come true within 10 s");
+            Thread.Sleep(1);
+            Runtime.Frame(1f / 60f);
+        }
+    }
+
+    /// <summary>Finishes the analytics start-up check and runs frames until the pipeline has flushed.</summary>
+    public void FinishAnalyticsCheck(Game.Analytics.AnalyticsManager pipeline, Engine.Platform.AnalyticsStatus status = Engine.Platform.AnalyticsStatus.Available)
+    {
+        Analytics.FinishCheck(status);
+        FrameUntil(() => pipeline.IsInitialized);
+    }
 }
