@@ -29,11 +29,11 @@ public static class Mastering
     private static void RemoveDc(double[] samples)
     {
         // One-pole high-pass at about 20 Hz.
-        const double r = 0.997;
+        const double Pole = 0.997;
         double previousIn = 0, previousOut = 0;
         for (var i = 0; i < samples.Length; i++)
         {
-            var output = samples[i] - previousIn + r * previousOut;
+            var output = samples[i] - previousIn + Pole * previousOut;
             previousIn = samples[i];
             previousOut = output;
             samples[i] = output;

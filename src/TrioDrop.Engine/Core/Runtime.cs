@@ -2,6 +2,7 @@ using TrioDrop.Engine.Pooling;
 using TrioDrop.Engine.Routines;
 using TrioDrop.Engine.Scheduling;
 using TrioDrop.Engine.Timing;
+using TrioDrop.Engine.Tweening;
 
 namespace TrioDrop.Engine;
 
@@ -27,6 +28,9 @@ public sealed class Runtime
         Ticks = new TickScheduler(this);
         Queue = new MainThreadQueue(() => Clock.Time);
         Scenes = new SceneManager(this);
+        Tweens = new TweenSystem(Clock);
+        // Registered up front: a system added lazily from inside another system's phase would break the walk.
+        systems.Add(Tweens);
         current = this;
     }
 
@@ -42,9 +46,13 @@ public sealed class Runtime
     public TemplateRegistry Templates { get; } = new();
     public ObjectPool Pool { get; } = new();
     public ServiceRegistry Services { get; } = new();
+    public TweenSystem Tweens { get; }
 
     /// <summary>Most physics steps one frame may run; the rest of a long frame is dropped so a stall cannot snowball.</summary>
     public int MaxFixedStepsPerFrame { get; set; } = 5;
+
+    /// <summary>Size of the screen (window) in pixels; the host keeps it in step with the window.</summary>
+    public System.Numerics.Vector2 ScreenSize { get; set; } = new(1080, 1920);
 
     /// <summary>Frames per second the host should aim for.</summary>
     public int TargetFrameRate { get; set; } = 60;
