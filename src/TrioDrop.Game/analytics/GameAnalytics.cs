@@ -11,7 +11,7 @@ namespace TrioDrop.Game.Analytics;
 public static class GameAnalytics
 {
     /// <summary>Real seconds since start-up at which the current level's play started.</summary>
-    public static double start_time
+    public static double StartTime
     {
         get => State.start_time;
         private set => State.start_time = value;
@@ -21,18 +21,18 @@ public static class GameAnalytics
 
     private static double Now => GameContext.Current.Runtime.Clock.RealtimeSinceStartup;
 
-    private static double Elapsed => Now - start_time;
+    private static double Elapsed => Now - StartTime;
 
     private static int Df => LevelDifficulty.Instance.Difficulty;
 
     public static void GameStart(int stage)
     {
         Send("game_start", new AnalyticsAttributes { { "stage", stage }, { "df", Df } });
-        start_time = Now;
+        StartTime = Now;
     }
 
     /// <summary>Counts <paramref name="consume"/> seconds already played (a resumed checkpoint).</summary>
-    public static void SetStartTime(float consume) => start_time = Now - consume;
+    public static void SetStartTime(float consume) => StartTime = Now - consume;
 
     public static void GameFinish(int stage, int star, float remain) =>
         Send("game_finish", new AnalyticsAttributes { { "stage", stage }, { "stars", star }, { "time", Elapsed }, { "df", Df }, { "remain", remain } });

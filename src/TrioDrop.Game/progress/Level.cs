@@ -5,7 +5,7 @@ namespace TrioDrop.Game.Progress;
 
 /// <summary>
 /// One level: its number, base time, triple count and the catalogues it draws from. Assigning
-/// <see cref="quantity"/> re-allocates the triples over <see cref="items"/>, so a record read from JSON with
+/// <see cref="Quantity"/> re-allocates the triples over <see cref="items"/>, so a record read from JSON with
 /// "quantity" after "items" gets fresh per-catalogue counts, while "quantity" first leaves the file's counts.
 /// Written JSON puts "quantity" last for that reason.
 /// </summary>
@@ -30,8 +30,9 @@ public sealed class Level
 
     private int _quantity;
 
-    [JsonPropertyOrder(4)]
-    public int quantity
+    /// <summary>Number of triples; setting it re-allocates the catalogues' shares.</summary>
+    [JsonPropertyName("quantity"), JsonPropertyOrder(4)]
+    public int Quantity
     {
         get => _quantity;
         set
@@ -47,12 +48,12 @@ public sealed class Level
     /// </summary>
     public Level Clone()
     {
-        var copy = new Level { stage = stage, duration = duration, quantity = quantity, unlock = unlock };
+        var copy = new Level { stage = stage, duration = duration, Quantity = Quantity, unlock = unlock };
         copy.items = items is null ? null : new List<CatalogMeta>(items);
         return copy;
     }
 
-    /// <summary>Spreads <see cref="quantity"/> over the catalogues in order; "Locks" catalogues stop at 8.</summary>
+    /// <summary>Spreads <see cref="Quantity"/> over the catalogues in order; "Locks" catalogues stop at 8.</summary>
     private void Allocate()
     {
         if (items is null || items.Count == 0) return;

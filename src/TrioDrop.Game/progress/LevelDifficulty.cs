@@ -10,10 +10,10 @@ namespace TrioDrop.Game.Progress;
 /// </summary>
 public sealed class LevelDifficulty
 {
-    public const string diffcuclty = "diffcuclty";
+    public static readonly string diffcuclty = "diffcuclty";
 
     /// <summary>Seconds per object for the 1st, 2nd, ... triple.</summary>
-    public const string lvDefaultTime =
+    public static readonly string lvDefaultTime =
         "1.7,1.7,1.7,1.7,1.7,1.7,1.7,1.7,1.7,1.7,1.7,1.7,1.7,1.7,1.7,1.7,1.7,1.7,1.7,1.7," +
         "2,2,2,2,2,2,2,2,2,2," +
         "2.7,2.7,2.7,2.7,2.7,2.7,2.7,2.7,2.7,2.7,2.7,2.7,2.7,2.7,2.7,2.7,2.7,2.7,2.7,2.7," +
@@ -24,16 +24,16 @@ public sealed class LevelDifficulty
         "6.7,6.7,6.7,6.7,6.7,6.7,6.7,6.7,6.7,6.7,6.7,6.7,6.7,6.7,6.7,6.7,6.7,6.7,6.7,6.7,6.7";
 
     /// <summary>Triple change and time reduction per object for difficulty −4 (first entry) to 12 (last).</summary>
-    public const string Gradient = "-4,-0.1|-4,0|-2,-0.1|-2,0|0,0|2,0|4,0|4,0.1|6,0|6,0.1|8,0|8,0.1|8,0.2|10,0|10,0.1|10,0.2|12,0";
+    public static readonly string Gradient = "-4,-0.1|-4,0|-2,-0.1|-2,0|0,0|2,0|4,0|4,0.1|6,0|6,0.1|8,0|8,0.1|8,0.2|10,0|10,0.1|10,0.2|12,0";
 
-    public const int reduce_difficulty_failed_timeout = 4;
-    public const int reduce_difficulty_failed_retry = 2;
-    public const float minTime = 2.0f;
-    public const float maxTime = 5.6f;
-    public const int minQuantity = 12;
-    public const int maxQuantity = 65;
-    public const int difficultyMin = -4;
-    public const int difficultyMax = 12;
+    public static readonly int reduce_difficulty_failed_timeout = 4;
+    public static readonly int reduce_difficulty_failed_retry = 2;
+    public static readonly float minTime = 2.0f;
+    public static readonly float maxTime = 5.6f;
+    public static readonly int minQuantity = 12;
+    public static readonly int maxQuantity = 65;
+    public static readonly int difficultyMin = -4;
+    public static readonly int difficultyMax = 12;
 
     /// <summary>Levels up to this number are played as the file has them.</summary>
     private const int LastFixedStage = 9;
@@ -89,8 +89,8 @@ public sealed class LevelDifficulty
         var step = Gradients[Math.Clamp(Difficulty + 4, 0, Gradients.Length - 1)].Split(',');
         var change = int.Parse(step[0], CultureInfo.InvariantCulture);
         var reduce = float.Parse(step[1], CultureInfo.InvariantCulture);
-        copy.quantity = Math.Clamp(copy.quantity + change, minQuantity, maxQuantity);
-        copy.duration += Duration(copy.quantity, reduce);
+        copy.Quantity = Math.Clamp(copy.Quantity + change, minQuantity, maxQuantity);
+        copy.duration += Duration(copy.Quantity, reduce);
         return copy;
     }
 

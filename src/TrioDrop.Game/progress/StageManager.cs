@@ -21,8 +21,8 @@ public partial class StageManager
     /// <summary>Records from the 11th on are replayed once the list is passed, so a level file needs at least 11.</summary>
     public const int MinimumLevelRecords = 11;
 
-    public const int hint_int_count = 3;
-    public const int shuffle_int_count = 3;
+    public static readonly int hint_int_count = 3;
+    public static readonly int shuffle_int_count = 3;
 
     public readonly string path = "Json/level/level";
 
@@ -145,7 +145,7 @@ public partial class StageManager
         store.Save();
     }
 
-    protected void printLevel(Level level) => Log.Info(LogSource, JsonSerializer.Serialize(level, JsonOptions));
+    protected void PrintLevel(Level level) => Log.Info(LogSource, JsonSerializer.Serialize(level, JsonOptions));
 
     private void LoadLevels(string? json)
     {

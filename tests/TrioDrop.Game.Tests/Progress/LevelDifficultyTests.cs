@@ -9,7 +9,7 @@ public sealed class LevelDifficultyTests
     private LevelDifficulty Difficulty => LevelDifficulty.Instance;
 
     private static Level FileLevel(int stage, int quantity, float duration = 40) =>
-        new() { stage = stage, duration = duration, quantity = quantity, items = [new CatalogMeta { catalog = "Food" }, new CatalogMeta { catalog = "Toys" }] };
+        new() { stage = stage, duration = duration, Quantity = quantity, items = [new CatalogMeta { catalog = "Food" }, new CatalogMeta { catalog = "Toys" }] };
 
     [Fact]
     public void The_tables_are_parsed_in_full()
@@ -33,7 +33,7 @@ public sealed class LevelDifficultyTests
         game.Store.SetInt(LevelDifficulty.diffcuclty, difficulty);
         var level = Difficulty.Convert(FileLevel(10, fileQuantity));
 
-        Assert.Equal(triples, level.quantity);
+        Assert.Equal(triples, level.Quantity);
         Assert.Equal(triples, level.items!.Sum(i => i.quantity));
         if (addedSeconds > 0) Assert.Equal(40 + addedSeconds, level.duration, 2);
     }
@@ -44,8 +44,8 @@ public sealed class LevelDifficultyTests
         var listed = FileLevel(15, 20);
         var played = Difficulty.Convert(listed);
 
-        Assert.Equal((20, 40f), (listed.quantity, listed.duration));
-        Assert.Equal(played.quantity, listed.items!.Sum(i => i.quantity));
+        Assert.Equal((20, 40f), (listed.Quantity, listed.duration));
+        Assert.Equal(played.Quantity, listed.items!.Sum(i => i.quantity));
     }
 
     [Theory]
@@ -56,7 +56,7 @@ public sealed class LevelDifficultyTests
         game.Store.SetInt(LevelDifficulty.diffcuclty, 12);
         var level = FileLevel(stage, 3);
         Assert.Same(level, Difficulty.Convert(level));
-        Assert.Equal((3, 40f), (level.quantity, level.duration));
+        Assert.Equal((3, 40f), (level.Quantity, level.duration));
     }
 
     [Theory]

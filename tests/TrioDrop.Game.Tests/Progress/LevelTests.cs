@@ -24,7 +24,7 @@ public sealed class LevelTests
     public void Quantity_is_spread_over_the_catalogues_in_order(int quantity, string catalogs, string expected)
     {
         var level = WithItems(catalogs.Split(','));
-        level.quantity = quantity;
+        level.Quantity = quantity;
         Assert.Equal(expected, Counts(level));
         Assert.Equal(quantity, level.items!.Sum(i => i.quantity));
     }
@@ -37,20 +37,20 @@ public sealed class LevelTests
     {
         using var log = new LogCapture();
         var level = WithItems(catalogs.Split(','));
-        level.quantity = quantity;
+        level.Quantity = quantity;
 
-        Assert.Equal((corrected, expected), (level.quantity, Counts(level)));
+        Assert.Equal((corrected, expected), (level.Quantity, Counts(level)));
         Assert.True(log.Has(LogLevel.Error, $"level 12: {quantity} triples do not fit"));
     }
 
     [Fact]
     public void Quantity_without_items_leaves_them_absent_and_allocates_once_they_exist()
     {
-        var level = new Level { quantity = 9 };
+        var level = new Level { Quantity = 9 };
         Assert.Null(level.items);
         level.items = [new CatalogMeta { catalog = "Food", quantity = 1 }, new CatalogMeta { catalog = "Sea", quantity = 1 }];
         Assert.Equal("1,1", Counts(level));
-        level.quantity = 9;
+        level.Quantity = 9;
         Assert.Equal("5,4", Counts(level));
     }
 
@@ -60,14 +60,14 @@ public sealed class LevelTests
     public void Reading_applies_members_in_document_order(string json, string expected)
     {
         var level = JsonSerializer.Deserialize<Level>(json, StageManager.JsonOptions)!;
-        Assert.Equal((3, 60f, 7, expected), (level.stage, level.duration, level.quantity, Counts(level)));
+        Assert.Equal((3, 60f, 7, expected), (level.stage, level.duration, level.Quantity, Counts(level)));
     }
 
     [Fact]
     public void Writing_puts_quantity_after_the_items_so_reading_back_re_allocates()
     {
         var level = new Level { stage = 4, duration = 90.5f, unlock = "Toys", items = [new CatalogMeta { catalog = "Food" }] };
-        level.quantity = 5;
+        level.Quantity = 5;
 
         var json = JsonSerializer.Serialize(level, StageManager.JsonOptions);
         using var document = JsonDocument.Parse(json);
@@ -81,17 +81,17 @@ public sealed class LevelTests
     public void A_clone_shares_the_catalogue_entries_so_its_allocation_shows_through_the_source()
     {
         var source = WithItems("Food", "Sea");
-        source.quantity = 10;
+        source.Quantity = 10;
         source.duration = 80;
         source.unlock = "Sea";
 
         var clone = source.Clone();
-        Assert.Equal((12, 80f, 10, "Sea"), (clone.stage, clone.duration, clone.quantity, clone.unlock));
+        Assert.Equal((12, 80f, 10, "Sea"), (clone.stage, clone.duration, clone.Quantity, clone.unlock));
         Assert.NotSame(source.items, clone.items);
         Assert.Same(source.items![0], clone.items![0]);
 
-        clone.quantity = 14;
+        clone.Quantity = 14;
         Assert.Equal("7,7", Counts(source));
-        Assert.Equal(10, source.quantity);
+        Assert.Equal(10, source.Quantity);
     }
 }

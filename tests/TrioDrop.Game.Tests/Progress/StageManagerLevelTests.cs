@@ -39,7 +39,7 @@ public sealed class StageManagerLevelTests
         var level = profile.CurrentStage!;
 
         Assert.Equal(storedStage + 1, level.stage);
-        Assert.Equal(101 + recordIndex, level.duration - (level.stage > 9 ? LevelDifficulty.Instance.Duration(level.quantity, 0) : 0), 3);
+        Assert.Equal(101 + recordIndex, level.duration - (level.stage > 9 ? LevelDifficulty.Instance.Duration(level.Quantity, 0) : 0), 3);
         Assert.Equal(storedStage + 1, profile.Levels[recordIndex].stage);
     }
 
@@ -81,7 +81,7 @@ public sealed class StageManagerLevelTests
         var tenth = profile.CurrentStage!;
         Assert.NotSame(profile.Levels[9], tenth);
         Assert.Equal(10, tenth.stage);
-        Assert.Equal(12, profile.Levels[9].quantity);
+        Assert.Equal(12, profile.Levels[9].Quantity);
     }
 
     [Theory]
@@ -113,7 +113,7 @@ public sealed class StageManagerLevelTests
         var profile = new StageManager(game.Context);
 
         Assert.True(profile.Levels.Count >= StageManager.MinimumLevelRecords);
-        Assert.All(profile.Levels, l => Assert.Equal(l.quantity, l.items!.Sum(i => i.quantity)));
+        Assert.All(profile.Levels, l => Assert.Equal(l.Quantity, l.items!.Sum(i => i.quantity)));
         Assert.False(log.Has(LogLevel.Error, "level"));
     }
 }
