@@ -1,4 +1,18 @@
-if (args is ["prefs"]) TrioDrop.Bench.PreferenceStoreBench.Run();
-else if (args is ["tweens"]) TrioDrop.Bench.TweenBench.Run();
-else if (args is ["engine"]) TrioDrop.Bench.EngineFrameBench.Run();
-else Console.WriteLine("bench");
+switch (args.FirstOrDefault())
+{
+    case "prefs":
+        TrioDrop.Bench.PreferenceStoreBench.Run();
+        break;
+    case "tweens":
+        TrioDrop.Bench.TweenBench.Run();
+        break;
+    case "engine":
+        TrioDrop.Bench.EngineFrameBench.Run();
+        break;
+    case "physics":
+        TrioDrop.Bench.PhysicsBench.Run();
+        break;
+    default:
+        Console.WriteLine("bench: prefs | tweens | engine | physics");
+        break;
+}

@@ -5,7 +5,7 @@ using TrioDrop.Engine.UI;
 
 namespace TrioDrop.Engine.Tests.UI;
 
-/// <summary>The screen size is process-wide, so every test that sets it runs alone.</summary>
+/// <summary>UI tests that resize the screen run one after another, which keeps their pointer timing simple to read.</summary>
 [CollectionDefinition(Name, DisableParallelization = true)]
 public sealed class ScreenCollection
 {
@@ -17,8 +17,8 @@ internal sealed class UiScene
 {
     public UiScene(float width = 1080, float height = 1920)
     {
-        Camera.ScreenSize = new Vector2(width, height);
         Runtime = new Runtime();
+        Camera.ScreenSize = new Vector2(width, height);
         Pointer = new PointerSystem(Runtime);
         Runtime.AddSystem(Pointer);
         Canvas = new GameObject("Canvas", rect: true).AddComponent<Canvas>();
