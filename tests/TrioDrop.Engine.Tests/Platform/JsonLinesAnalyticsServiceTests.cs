@@ -105,6 +105,20 @@ public sealed class JsonLinesAnalyticsServiceTests : IDisposable
         Assert.True(log.Has(LogLevel.Warning, "Analytics", "collector queue full (5 lines)"));
     }
 
+    [Theory]
+    [InlineData("", false, false)]
+    [InlineData("https://collect.triodrop.example/v1", true, false)]
+    [InlineData("ftp://collect.triodrop.example/", false, true)]
+    [InlineData("not a url", false, true)]
+    public void The_collector_comes_from_the_settings_and_a_wrong_one_is_reported(string url, bool posts, bool reported)
+    {
+        using var log = new LogCapture();
+        var settings = Engine.Settings.GameSettings.FromValues([new(JsonLinesAnalyticsService.CollectorSetting, url)]);
+        using var service = JsonLinesAnalyticsService.FromSettings(folder.Path, clock, settings);
+        Assert.Equal(posts, service.Posts);
+        Assert.Equal(reported, log.Has(LogLevel.Warning, "Analytics", $"\"{url}\" is not an http or https address"));
+    }
+
     [Fact]
     public void Retry_pauses_double_up_to_the_longest()
     {

@@ -15,6 +15,9 @@ namespace TrioDrop.Engine.Platform.Standard;
 public sealed class JsonLinesAnalyticsService : IAnalyticsService, IDisposable
 {
     public const string FileName = "analytics.jsonl";
+
+    /// <summary>The setting that names the collector; empty means the lines stay in the file only.</summary>
+    public const string CollectorSetting = "analyticsCollectorUrl";
     private const string LogSource = "Analytics";
 
     private readonly IWallClock clock;
@@ -48,6 +51,20 @@ public sealed class JsonLinesAnalyticsService : IAnalyticsService, IDisposable
     }
 
     public string FilePath { get; }
+
+    /// <summary>The service for a profile, posting to the collector named by the settings when that is an http(s) address.</summary>
+    public static JsonLinesAnalyticsService FromSettings(string profileFolder, IWallClock clock, Settings.GameSettings settings)
+    {
+        var url = settings.Get(CollectorSetting).Trim();
+        if (url.Length == 0) return new JsonLinesAnalyticsService(profileFolder, clock);
+        if (Uri.TryCreate(url, UriKind.Absolute, out var uri) && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps))
+            return new JsonLinesAnalyticsService(profileFolder, clock, new AnalyticsCollector(uri.AbsoluteUri));
+        Log.Warning(LogSource, $"setting {CollectorSetting} = \"{url}\" is not an http or https address; analytics stay in {FileName} only");
+        return new JsonLinesAnalyticsService(profileFolder, clock);
+    }
+
+    /// <summary>Whether lines are also posted to a collector.</summary>
+    public bool Posts => collector is not null;
 
     /// <summary>Lines waiting for the collector (for tests and diagnostics).</summary>
     public int PendingPosts
