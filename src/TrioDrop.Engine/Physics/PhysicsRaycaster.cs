@@ -17,6 +17,10 @@ public sealed class PhysicsRaycaster : Component, IPointerRaycaster
     /// <summary>Whether trigger colliders catch the pointer (lifted and tray objects are triggers).</summary>
     public bool QueryTriggers { get; set; } = true;
 
+    protected internal override void OnEnable() => PointerSystem.Install(GameObject.Runtime).AddRaycaster(this);
+
+    protected internal override void OnDisable() => PointerSystem.Install(GameObject.Runtime).RemoveRaycaster(this);
+
     public GameObject? Raycast(Vector2 screen, out Vector3 worldHit)
     {
         worldHit = default;
