@@ -12,7 +12,13 @@ switch (args.FirstOrDefault())
     case "physics":
         TrioDrop.Bench.PhysicsBench.Run();
         break;
+    case "stage":
+        TrioDrop.Bench.StageBench.Run();
+        break;
+    case "analytics":
+        TrioDrop.Bench.AnalyticsBench.Run();
+        break;
     default:
-        Console.WriteLine("bench: prefs | tweens | engine | physics");
+        Console.WriteLine("bench: prefs | tweens | engine | physics | stage | analytics");
         break;
 }

@@ -1,10 +1,10 @@
 namespace TrioDrop.Game.Shell;
 
-/// <summary>Category every object model carries; nothing in the game's rules reads it.</summary>
+/// <summary>Category an object model carries; nothing in play reads it.</summary>
 public enum PairMatchItemType
 {
+    UNKOWN = -1,
     FRUIT = 0,
     TOY = 1,
     VEGETABLE = 2,
-    UNKOWN = -1,
 }

@@ -1,0 +1,174 @@
+using System.Globalization;
+using System.Text.Json;
+using System.Text.Json.Serialization;
+using TrioDrop.Engine;
+using TrioDrop.Engine.Storage;
+using TrioDrop.Game.Analytics;
+using TrioDrop.Game.Shell;
+
+namespace TrioDrop.Game.Progress;
+
+/// <summary>
+/// The only owner of the persistent player profile: it alone knows the preference keys, their defaults and rules.
+/// Every value but the level index is read from and written to the store on each call, so two components always
+/// see the latest write. Flags compare with 1 exactly; time stamps are the decimal text of local ticks, "0" being
+/// long past. The level list is loaded once, when the profile is first used.
+/// </summary>
+public partial class StageManager
+{
+    private const string LogSource = "StageManager";
+
+    /// <summary>Records from the 11th on are replayed once the list is passed, so a level file needs at least 11.</summary>
+    public const int MinimumLevelRecords = 11;
+
+    public static readonly int hint_int_count = 3;
+    public static readonly int shuffle_int_count = 3;
+
+    public readonly string path = "Json/level/level";
+
+    internal static readonly JsonSerializerOptions JsonOptions = new()
+    {
+        WriteIndented = true,
+        ReferenceHandler = ReferenceHandler.IgnoreCycles,
+    };
+
+    private readonly GameContext context;
+    private readonly PreferenceStore store;
+    private readonly HashSet<string> damagedStampsReported = [];
+    private int stage;
+    private List<Level> levels = [];
+
+    /// <summary>Opens the profile on the context's preference store and loads the shipped level file.</summary>
+    public StageManager(GameContext context) : this(context, levelJson: null, loadShipped: true)
+    {
+    }
+
+    /// <summary>Opens the profile with a given level file text (tools, tests).</summary>
+    public StageManager(GameContext context, string? levelJson) : this(context, levelJson, loadShipped: false)
+    {
+    }
+
+    private StageManager(GameContext context, string? levelJson, bool loadShipped)
+    {
+        this.context = context;
+        store = context.Preferences;
+        stage_key = "stage_key";
+        check_point = "check_point";
+        check_point_save = "check_point_save_1";
+        tutorial_finish = "tutorial_finish";
+        prop_hint_count = "prop_hint";
+        prop_shuffle_count = "prop_shuffle";
+        setting_mute = "mute";
+        setting_vibration = "vibration";
+        chest_level = "chest_level";
+        chest_star = "chest_star";
+        magnet = "magnet";
+        magnet_used = "magnet_used";
+        extraTime = "extraTime";
+        extraTime_used = "extraTime_used";
+        gold_coin = "gold_coin";
+        star_quantity = "star_quantity";
+        limited_start = "limited_start";
+        life = "life";
+        life_start = "life_start";
+        life_unlimited = "life_unlimited";
+        return_home = "rt_home";
+        load_time = "load_time";
+        special_type = "sp_type";
+        last_special_show = "last_special_show";
+        special_offer_buy = "sp_offer_buy";
+        special_offer_buy2 = "sp_offer_buy2";
+        long_term_special_Offer = "lt_sp_offer";
+        ads_free_coin = "ads_coin";
+        ads_free_coin_start = "ads_coin_s";
+        ufo_step = "ufo_step";
+        pig_bank = "pig_bk";
+        pig_bank_popup = "pig_bk_popup";
+
+        stage = store.GetInt(stage_key, 0);
+        LoadLevels(loadShipped ? context.Assets.LoadText(path) : levelJson);
+    }
+
+    public static StageManager Instance => GameContext.Current.Resolve(static c => new StageManager(c));
+
+    /// <summary>The records of the level file in file order; index i is level i + 1.</summary>
+    public IReadOnlyList<Level> Levels => levels;
+
+    /// <summary>The number of the level the player plays next, counted from 1.</summary>
+    public int Stage => stage + 1;
+
+    public int GetStage() => stage + 1;
+
+    public void SetStage(int value)
+    {
+        stage = Math.Max(0, value);
+        store.SetInt(stage_key, stage);
+        store.SetInt(check_point_save, 0);
+        store.Save();
+    }
+
+    /// <summary>
+    /// The record of the level to play, numbered with the current level and adapted by the difficulty. Past the end
+    /// of the list the records from the 11th on are replayed in turn. Null only when no level file could be read.
+    /// </summary>
+    public Level? CurrentStage
+    {
+        get
+        {
+            var count = levels.Count;
+            if (count == 0)
+            {
+                Log.Error(LogSource, $"no level records were loaded from \"{path}\"; no level can start");
+                return null;
+            }
+            var index = stage;
+            if (index >= count)
+                index = count >= MinimumLevelRecords ? 10 + index % (count - 10) : index % count;
+            var record = levels[index];
+            record.stage = stage + 1;
+            return context.Resolve(static c => new LevelDifficulty(c.Preferences)).Convert(record);
+        }
+    }
+
+    /// <summary>Advances past a won level; after levels 4, 9, 14, ... the next success returns to the home screen.</summary>
+    public void NextStage()
+    {
+        stage++;
+        store.SetInt(stage_key, stage);
+        store.SetInt(check_point_save, 0);
+        if (stage > 0 && stage % 5 == 4)
+        {
+            store.SetInt(return_home, 1);
+            store.Save();
+        }
+        AnalyticsManager.Instance.DirectSetUserProperty("mx", stage.ToString(CultureInfo.InvariantCulture));
+        store.Save();
+    }
+
+    protected void PrintLevel(Level level) => Log.Info(LogSource, JsonSerializer.Serialize(level, JsonOptions));
+
+    private void LoadLevels(string? json)
+    {
+        if (json is null)
+        {
+            Log.Error(LogSource, $"level file \"{path}\" is missing");
+            return;
+        }
+        List<Level?>? read;
+        try
+        {
+            read = JsonSerializer.Deserialize<List<Level?>>(json, JsonOptions);
+        }
+        catch (JsonException e)
+        {
+            Log.Error(LogSource, $"level file \"{path}\" is unreadable: {e.Message}");
+            return;
+        }
+        levels = read?.Where(static l => l is not null).Select(static l => l!).ToList() ?? [];
+        if (read is not null && levels.Count < read.Count)
+            Log.Warning(LogSource, $"level file \"{path}\": skipped {read.Count - levels.Count} empty record(s)");
+        if (levels.Count is > 0 and < MinimumLevelRecords)
+            Log.Error(LogSource, $"level file \"{path}\" holds {levels.Count} records but needs at least {MinimumLevelRecords}, " +
+                                 "because play replays the records from the 11th on once the list is passed; replaying all records instead");
+    }
+}

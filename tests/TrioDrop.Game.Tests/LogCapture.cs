@@ -1,0 +1,21 @@
+using TrioDrop.Engine;
+
+namespace TrioDrop.Game.Tests;
+
+/// <summary>
+/// Listens to the developer log for the length of a test. Tests run in parallel, so assertions look for text
+/// unique to the test rather than counting every line.
+/// </summary>
+public sealed class LogCapture : IDisposable
+{
+    public LogCapture() => Log.AddSink(Sink);
+
+    public CaptureSink Sink { get; } = new();
+
+    public bool Has(LogLevel level, string fragment) =>
+        Sink.Lines.Any(l => l.Level == level && l.Message.Contains(fragment, StringComparison.Ordinal));
+
+    public int Count(string fragment) => Sink.Lines.Count(l => l.Message.Contains(fragment, StringComparison.Ordinal));
+
+    public void Dispose() => Log.RemoveSink(Sink);
+}
