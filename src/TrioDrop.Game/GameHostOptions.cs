@@ -1,17 +1,14 @@
 namespace TrioDrop.Game;
 
-/// <summary>What the host was asked on its command line that the game itself acts on.</summary>
+/// <summary>What the host tells the game at start-up (from its command line).</summary>
 public sealed record GameHostOptions
 {
-    /// <summary>Fixes every random choice of the game for a reproducible run; null lets the game pick.</summary>
+    /// <summary>Fixes every random choice of the game for a reproducible run.</summary>
     public int? Seed { get; init; }
 
-    /// <summary>The stored level to set before starting (a testing convenience); null keeps the profile's.</summary>
+    /// <summary>Stored level to set before starting (a testing convenience).</summary>
     public int? Level { get; init; }
 
-    /// <summary>No window: the game runs with a fixed frame time as fast as the machine allows.</summary>
+    /// <summary>No window: the same game with a fixed frame time.</summary>
     public bool Headless { get; init; }
-
-    /// <summary>The folder of the preference store, logs and receipts.</summary>
-    public string ProfileFolder { get; init; } = "";
 }

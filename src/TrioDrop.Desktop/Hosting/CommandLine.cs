@@ -26,6 +26,7 @@ internal static class CommandLine
           --quit-after SECONDS      close as a player would after that much game time
           --autoplay N              a bot plays the next N levels, prints one line per level, then exits
           --bot win|idle|fill       how the bot plays (default win)
+          --scene NAME              start with another registered scene ("showcase": the renderer's check scene)
         """;
 
     public static bool TryParse(IReadOnlyList<string> args, out HostOptions options, out string? error)
@@ -104,6 +105,10 @@ internal static class CommandLine
                 case "--bot":
                     if (!TryBot(Value(), out var bot)) return Missing(name, "win, idle or fill", out error);
                     options = options with { Bot = bot };
+                    break;
+                case "--scene":
+                    if (Value() is not { Length: > 0 } scene) return Missing(name, "a scene name", out error);
+                    options = options with { Scene = scene };
                     break;
                 default:
                     return Fail($"unknown option \"{arg}\" (see --help)", out error);

@@ -47,8 +47,8 @@ internal sealed record DeviceProfile(string Name, int Width, int Height, int Ins
         if (colon >= 0)
         {
             var rest = text[(colon + 1)..];
-            const string prefix = "notch=";
-            var parts = rest.StartsWith(prefix, StringComparison.OrdinalIgnoreCase) ? rest[prefix.Length..].Split(',') : [];
+            const string Prefix = "notch=";
+            var parts = rest.StartsWith(Prefix, StringComparison.OrdinalIgnoreCase) ? rest[Prefix.Length..].Split(',') : [];
             var valid = parts.Length == 4;
             for (var i = 0; valid && i < 4; i++) valid = TryPixels(parts[i], out insets[i]);
             if (!valid)

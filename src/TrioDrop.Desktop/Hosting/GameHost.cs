@@ -1,7 +1,9 @@
 using System.Numerics;
 using TrioDrop.Desktop.Input;
+using TrioDrop.Desktop.Showcase;
 using TrioDrop.Engine;
 using TrioDrop.Engine.Platform;
+using TrioDrop.Engine.Platform.Standard;
 using TrioDrop.Engine.Rendering;
 using TrioDrop.Engine.Resources;
 using TrioDrop.Engine.Settings;
@@ -17,6 +19,7 @@ namespace TrioDrop.Desktop.Hosting;
 /// </summary>
 internal abstract class GameHost : IDisposable
 {
+    private readonly HttpClientService http = new();
     private LogFileSink? logSink;
     private bool stopRequested;
     private bool shutDown;
@@ -30,15 +33,18 @@ internal abstract class GameHost : IDisposable
         Runtime = new Runtime();
         var device = options.Device;
         ScreenSize = device == null ? new Vector2(540, 960) : new Vector2(device.Width, device.Height);
-        Screen = new DeviceScreen(device?.SafeArea ?? new Rect(0, 0, ScreenSize.X, ScreenSize.Y), device?.Name ?? "desktop");
+        SafeArea = new WindowSafeArea(device?.SafeArea ?? new Rect(0, 0, ScreenSize.X, ScreenSize.Y));
     }
+
+    public static string AppVersion =>
+        typeof(GameHost).Assembly.GetName().Version?.ToString(3) ?? "1.0.0";
 
     public HostOptions Options { get; }
     public TextWriter Output { get; }
     public string ProfilePath { get; }
     public Runtime Runtime { get; }
     public HostEvents Events { get; } = new();
-    public DeviceScreen Screen { get; }
+    public WindowSafeArea SafeArea { get; }
     public PointerFeed Pointer { get; } = new();
     public PreferenceStore? Store { get; private set; }
 
@@ -120,7 +126,13 @@ internal abstract class GameHost : IDisposable
         services.Set(GameSettings.FromProcess(assets.Root, ProfilePath));
         services.Set(assets);
         services.Set(Events);
-        services.Set(Screen);
+        services.Set<ISafeAreaService>(SafeArea);
+        services.Set<IHttpService>(http);
+        services.Set<IDeviceInfo>(new DesktopDeviceInfo(AppVersion));
+        services.Set<ILocaleService>(new ProcessLocaleService());
+        services.Set<IReachability>(new InterfaceReachability());
+        services.Set<IUrlOpener>(new SystemUrlOpener());
+        services.Set<IHaptics>(new CountingHaptics());
         Camera.ScreenSize = ScreenSize;
         InstallServices(services);
 
@@ -129,10 +141,16 @@ internal abstract class GameHost : IDisposable
             Seed = Options.Seed,
             Level = Options.Level,
             Headless = Options.Headless,
-            ProfileFolder = ProfilePath,
         });
         if (Options.Fps is { } fps) Runtime.TargetFrameRate = fps;
-        Runtime.Scenes.LoadSceneNow(GameBoot.FirstScene);
+        if (Options.Scene == ShowcaseScene.Name) ShowcaseScene.Register(Runtime, Options.Seed ?? 7);
+        var first = Options.Scene ?? GameBoot.FirstScene;
+        if (!Runtime.Scenes.IsRegistered(first))
+        {
+            Log.Error("Host", $"there is no scene \"{first}\"; starting with \"{GameBoot.FirstScene}\"");
+            first = GameBoot.FirstScene;
+        }
+        Runtime.Scenes.LoadSceneNow(first);
         if (Options.Autoplay is { } levels)
         {
             autoplay = new Autoplay(levels, Options.Bot, Output);
@@ -152,6 +170,7 @@ internal abstract class GameHost : IDisposable
         Events.RaiseQuitting();
         Store?.Flush();
         ClosePlatform();
+        http.Dispose();
         if (logSink != null)
         {
             logSink.Flush(TimeSpan.FromSeconds(2));

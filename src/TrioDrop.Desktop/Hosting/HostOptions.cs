@@ -20,4 +20,7 @@ internal sealed record HostOptions
     public double? QuitAfter { get; init; }
     public int? Autoplay { get; init; }
     public BotStrategy Bot { get; init; } = BotStrategy.Win;
+
+    /// <summary>A registered scene to start with instead of the game's first (a developer's aid).</summary>
+    public string? Scene { get; init; }
 }

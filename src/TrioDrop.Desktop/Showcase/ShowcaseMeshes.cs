@@ -1,10 +1,10 @@
 using System.Numerics;
 using TrioDrop.Engine.Rendering;
 
-namespace TrioDrop.Game;
+namespace TrioDrop.Desktop.Showcase;
 
-/// <summary>Plain boxes and spheres for the stand-in start-up; front faces wind clockwise seen from outside.</summary>
-public static class StandInMeshes
+/// <summary>Plain boxes and spheres for the showcase; front faces wind clockwise seen from outside, as the game's models do.</summary>
+internal static class ShowcaseMeshes
 {
     public static MeshData Box(Vector3 size, uint colour)
     {

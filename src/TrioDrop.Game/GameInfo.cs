@@ -1,1 +1,0 @@
-namespace TrioDrop.Game; internal static class GameInfo { }

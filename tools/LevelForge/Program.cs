@@ -1,0 +1,52 @@
+using System.Text.Json;
+using TrioDrop.Tools.LevelForge;
+
+// Writes assets/Json/level/level.json. Re-tune LevelCurve or CatalogueSchedule and run again.
+const int LevelCount = 150;
+var output = args.Length > 0 ? args[0] : Path.Combine(FindRepositoryRoot(), "assets", "Json", "level", "level.json");
+var records = Enumerable.Range(1, LevelCount).Select(stage =>
+{
+    var triples = LevelCurve.Triples(stage);
+    return new LevelRecord(stage, LevelCurve.Duration(stage, triples), triples,
+        CatalogueSchedule.UnlockAfter(stage), CatalogueSchedule.Items(stage, triples));
+}).ToList();
+
+Directory.CreateDirectory(Path.GetDirectoryName(output)!);
+using (var stream = File.Create(output))
+using (var writer = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true }))
+{
+    writer.WriteStartArray();
+    foreach (var record in records)
+    {
+        // "quantity" before "items": the game keeps the per-catalogue numbers written here.
+        writer.WriteStartObject();
+        writer.WriteNumber("stage", record.Stage);
+        writer.WriteNumber("duration", record.Duration);
+        writer.WriteNumber("quantity", record.Quantity);
+        writer.WriteString("unlock", record.Unlock);
+        writer.WriteStartArray("items");
+        foreach (var item in record.Items)
+        {
+            writer.WriteStartObject();
+            writer.WriteString("catalog", item.Catalog);
+            writer.WriteNumber("quantity", item.Quantity);
+            writer.WriteEndObject();
+        }
+        writer.WriteEndArray();
+        writer.WriteEndObject();
+    }
+    writer.WriteEndArray();
+}
+File.AppendAllText(output, Environment.NewLine);
+
+foreach (var record in records)
+    Console.WriteLine($"{record.Stage,3} {record.Quantity,3} triples {record.Duration,4} s {record.Unlock,-7} " +
+        string.Join(", ", record.Items.Select(i => $"{i.Catalog} {i.Quantity}")));
+
+static string FindRepositoryRoot()
+{
+    var directory = new DirectoryInfo(AppContext.BaseDirectory);
+    while (directory is not null && !File.Exists(Path.Combine(directory.FullName, "TrioDrop.sln")))
+        directory = directory.Parent;
+    return directory?.FullName ?? throw new InvalidOperationException("Run inside the TrioDrop repository or pass the output path.");
+}
