@@ -2,6 +2,7 @@ using TrioDrop.Engine.Pooling;
 using TrioDrop.Engine.Routines;
 using TrioDrop.Engine.Scheduling;
 using TrioDrop.Engine.Timing;
+using TrioDrop.Engine.Tweening;
 
 namespace TrioDrop.Engine;
 
@@ -27,6 +28,9 @@ public sealed class Runtime
         Ticks = new TickScheduler(this);
         Queue = new MainThreadQueue(() => Clock.Time);
         Scenes = new SceneManager(this);
+        Tweens = new TweenSystem(Clock);
+        // Registered up front: a system added lazily from inside another system's phase would break the walk.
+        systems.Add(Tweens);
         current = this;
     }
 
@@ -42,6 +46,7 @@ public sealed class Runtime
     public TemplateRegistry Templates { get; } = new();
     public ObjectPool Pool { get; } = new();
     public ServiceRegistry Services { get; } = new();
+    public TweenSystem Tweens { get; }
 
     /// <summary>Most physics steps one frame may run; the rest of a long frame is dropped so a stall cannot snowball.</summary>
     public int MaxFixedStepsPerFrame { get; set; } = 5;

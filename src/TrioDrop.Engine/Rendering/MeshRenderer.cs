@@ -4,7 +4,7 @@ namespace TrioDrop.Engine.Rendering;
 /// Draws a mesh with its object's world transform, lit, tinted by <see cref="Color"/> (multiplied with the mesh's
 /// vertex colours). The outline flag asks the renderer for a coloured outline around the object.
 /// </summary>
-public sealed class MeshRenderer : Component
+public sealed class MeshRenderer : Component, IColored
 {
     public MeshData? Mesh { get; set; }
     public Color Color { get; set; } = Color.White;
