@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Raylib_cs;
 using TrioDrop.Engine.Rendering;
 using static Raylib_cs.Raylib;
@@ -27,6 +28,7 @@ internal sealed class SceneRenderer : IDisposable
     private DrawItem[] translucent = new DrawItem[32];
     private int opaqueCount;
     private int translucentCount;
+    private ulong lastShadowSignature;
 
     public SceneRenderer(LitMaterial material, ShadowMap? shadows)
     {
@@ -46,8 +48,10 @@ internal sealed class SceneRenderer : IDisposable
         Prepare(renderers, view, out var min, out var max);
         if (opaqueCount + translucentCount == 0) return;
 
-        if (shadows != null && opaqueCount > 0)
+        var signature = ShadowSignature(min, max);
+        if (shadows != null && opaqueCount > 0 && signature != lastShadowSignature)
         {
+            lastShadowSignature = signature;
             shadows.Begin(WorldFrame.ToRaylib(Lighting.KeyDirection), min, max);
             for (var i = 0; i < opaqueCount; i++)
             {
@@ -129,6 +133,27 @@ internal sealed class SceneRenderer : IDisposable
             }
         }
     }
+
+    /// <summary>
+    /// What the shadow map depends on: which objects cast, where they are (their world matrices' versions) and the box it
+    /// covers. A pile at rest keeps its signature, and the map is not drawn again.
+    /// </summary>
+    private ulong ShadowSignature(Vector3 min, Vector3 max)
+    {
+        var hash = 14695981039346656037UL;
+        for (var i = 0; i < opaqueCount; i++)
+        {
+            var r = opaque[i].Renderer;
+            if (!r.CastShadows || r.Unlit) continue;
+            hash = Mix(hash, (ulong)RuntimeHelpers.GetHashCode(r));
+            hash = Mix(hash, (ulong)(uint)r.Transform.WorldVersion);
+            hash = Mix(hash, (ulong)RuntimeHelpers.GetHashCode(r.Mesh!) << 32 | (uint)r.Mesh!.Version);
+        }
+        hash = Mix(hash, BitConverter.DoubleToUInt64Bits(min.X + 3 * min.Y + 7 * min.Z));
+        return Mix(hash, BitConverter.DoubleToUInt64Bits(max.X + 3 * max.Y + 7 * max.Z));
+    }
+
+    private static ulong Mix(ulong hash, ulong value) => (hash ^ value) * 1099511628211UL;
 
     private static void Grow(Bounds local, in Matrix4x4 world, ref Vector3 min, ref Vector3 max)
     {
