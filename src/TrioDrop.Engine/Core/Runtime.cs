@@ -51,6 +51,9 @@ public sealed class Runtime
     /// <summary>Most physics steps one frame may run; the rest of a long frame is dropped so a stall cannot snowball.</summary>
     public int MaxFixedStepsPerFrame { get; set; } = 5;
 
+    /// <summary>Size of the screen (window) in pixels; the host keeps it in step with the window.</summary>
+    public System.Numerics.Vector2 ScreenSize { get; set; } = new(1080, 1920);
+
     /// <summary>Frames per second the host should aim for.</summary>
     public int TargetFrameRate { get; set; } = 60;
 

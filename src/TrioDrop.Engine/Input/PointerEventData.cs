@@ -20,6 +20,9 @@ public sealed class PointerEventData
     /// <summary>World point of the last hit on a collider, when the hovered object is in the 3D world.</summary>
     public Vector3 WorldHit { get; internal set; }
 
+    /// <summary>True once the pointer, pressed on something that drags, moved past the drag threshold (a click elsewhere is then off).</summary>
+    public bool Dragging { get; internal set; }
+
     /// <summary>Set by a handler to stop the event from reaching parents.</summary>
     public bool Used { get; set; }
 }
@@ -30,6 +33,8 @@ public interface IPointerClickHandler { void OnPointerClick(PointerEventData e);
 public interface IPointerEnterHandler { void OnPointerEnter(PointerEventData e); }
 public interface IPointerExitHandler { void OnPointerExit(PointerEventData e); }
 public interface IDragHandler { void OnDrag(PointerEventData e); }
+public interface IBeginDragHandler { void OnBeginDrag(PointerEventData e); }
+public interface IEndDragHandler { void OnEndDrag(PointerEventData e); }
 
 /// <summary>
 /// Finds what lies under a screen point. The pointer system asks raycasters in order of <see cref="Priority"/>

@@ -19,8 +19,12 @@ public sealed class Camera : Component
     /// <summary>Draw order among cameras: lower depth draws first.</summary>
     public float Depth { get; set; }
 
-    /// <summary>Size of the screen in pixels; the host keeps it in step with the window.</summary>
-    public static Vector2 ScreenSize { get; set; } = new(1080, 1920);
+    /// <summary>Size of the current runtime's screen in pixels; the host keeps it in step with the window.</summary>
+    public static Vector2 ScreenSize
+    {
+        get => Runtime.Current.ScreenSize;
+        set => Runtime.Current.ScreenSize = value;
+    }
 
     public float Aspect => ScreenSize.Y <= 0 ? 1 : ScreenSize.X / ScreenSize.Y;
 
