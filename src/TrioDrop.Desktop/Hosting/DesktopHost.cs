@@ -81,9 +81,9 @@ internal sealed class DesktopHost : GameHost
             var sx = size.X / device.Width;
             var sy = size.Y / device.Height;
             var safe = device.SafeArea;
-            SafeArea.Set(new Rect(safe.X * sx, safe.Y * sy, safe.Width * sx, safe.Height * sy));
+            ReportSafeArea(new Rect(safe.X * sx, safe.Y * sy, safe.Width * sx, safe.Height * sy));
         }
-        else SafeArea.Set(new Rect(0, 0, size.X, size.Y));
+        else ReportSafeArea(new Rect(0, 0, size.X, size.Y));
     }
 
     protected override void ClosePlatform()

@@ -15,7 +15,11 @@ internal static class ShowcaseScene
     private static readonly uint[] Colours = [0xE8483FFF, 0xF5B82EFF, 0x58B947FF, 0x3C8DE0FF, 0x9A5BD6FF, 0xF07CB0FF];
 
     public static void Register(Runtime runtime, int seed, int objects = 48) =>
-        runtime.Scenes.Register(Name, _ => Build(seed, objects));
+        runtime.Scenes.Register(Name, _ =>
+        {
+            Build(seed, objects);
+            ShowcaseUi.Build();
+        });
 
     public static List<MeshRenderer> Build(int seed, int objects)
     {
