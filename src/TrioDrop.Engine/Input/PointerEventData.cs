@@ -47,3 +47,9 @@ public interface IPointerRaycaster
     /// <summary>The object hit at <paramref name="screen"/>, or null; <paramref name="worldHit"/> is the hit point for world raycasters.</summary>
     GameObject? Raycast(Vector2 screen, out Vector3 worldHit);
 }
+
+/// <summary>
+/// Marks a UI element that takes presses yet lets the world below it see the pointer: the play area over the board
+/// hears down and up, while the object under the finger still gets enter and exit (<see cref="PointerSystem.WorldHovered"/>).
+/// </summary>
+public interface IPointerPassThrough { }

@@ -21,6 +21,7 @@ public sealed class PointerSystem : IFrameSystem
     private readonly List<Pending> pending = [];
     private readonly List<IPointerRaycaster> raycasters = [];
     private readonly PointerEventData data = new();
+    private GameObject? worldHovered;
     private GameObject? clickTarget;
     private GameObject? dragTarget;
     private bool hasPosition;
@@ -33,6 +34,16 @@ public sealed class PointerSystem : IFrameSystem
             Graphics = new GraphicRaycaster(runtime);
             AddRaycaster(Graphics);
         }
+    }
+
+    /// <summary>The runtime's pointer system, created and added to the runtime on first use.</summary>
+    public static PointerSystem Install(Runtime runtime)
+    {
+        var system = runtime.FindSystem<PointerSystem>();
+        if (system != null) return system;
+        system = new PointerSystem(runtime);
+        runtime.AddSystem(system);
+        return system;
     }
 
     /// <summary>The UI raycaster, when the system was made with one.</summary>
@@ -48,6 +59,12 @@ public sealed class PointerSystem : IFrameSystem
     public bool IsPressed => data.IsPressed;
     public Vector2 Position => data.Position;
     public GameObject? Hovered => data.Hovered;
+
+    /// <summary>
+    /// The world object under a pass-through UI element (see <see cref="IPointerPassThrough"/>), which gets enter and
+    /// exit of its own while the element above it takes the presses.
+    /// </summary>
+    public GameObject? WorldHovered => worldHovered;
 
     /// <summary>The raycaster whose hit is hovered now (null over nothing).</summary>
     public IPointerRaycaster? HoverSource { get; private set; }
@@ -173,11 +190,44 @@ public sealed class PointerSystem : IFrameSystem
             source = raycasters[i];
             break;
         }
+        var below = hit != null && PointerRouting.HandlerOwner<IPointerPassThrough>(hit) != null
+            ? CastBelow(screen, source!, ref worldHit)
+            : null;
         data.WorldHit = worldHit;
         HoverSource = source;
         var previous = data.Hovered;
-        if (previous == hit) return;
-        data.Hovered = hit;
-        PointerRouting.ExitAndEnter(previous, hit, data);
+        if (previous != hit)
+        {
+            data.Hovered = hit;
+            PointerRouting.ExitAndEnter(previous, hit, data);
+        }
+        if (below != worldHovered)
+        {
+            var previousBelow = worldHovered;
+            worldHovered = below;
+            PointerRouting.ExitAndEnter(previousBelow, below, data);
+        }
+    }
+
+    // What the raycasters after the pass-through element's own see at the same point.
+    private GameObject? CastBelow(Vector2 screen, IPointerRaycaster above, ref Vector3 worldHit)
+    {
+        var start = raycasters.IndexOf(above) + 1;
+        for (var i = start; i < raycasters.Count; i++)
+        {
+            if (raycasters[i] is GraphicRaycaster) continue;
+            try
+            {
+                var found = raycasters[i].Raycast(screen, out var point);
+                if (found == null) continue;
+                worldHit = point;
+                return found;
+            }
+            catch (Exception e)
+            {
+                Log.Error("PointerSystem", $"raycaster {raycasters[i].GetType().Name} failed: {e}");
+            }
+        }
+        return null;
     }
 }

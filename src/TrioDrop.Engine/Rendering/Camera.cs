@@ -29,18 +29,34 @@ public sealed class Camera : Component
     public float Aspect => ScreenSize.Y <= 0 ? 1 : ScreenSize.X / ScreenSize.Y;
 
     /// <summary>The first enabled camera tagged "MainCamera", or the first enabled camera.</summary>
-    public static Camera? Main
+    public static Camera? Main => EnabledOf(Runtime.Current).Main;
+
+    /// <summary>The enabled cameras of a runtime, in the order they were enabled (renderers walk them).</summary>
+    public static IReadOnlyList<Camera> AllEnabled(Runtime runtime) => EnabledOf(runtime).All;
+
+    protected internal override void OnEnable() => EnabledOf(GameObject.Runtime).All.Add(this);
+
+    protected internal override void OnDisable() => EnabledOf(GameObject.Runtime).All.Remove(this);
+
+    private static CameraList EnabledOf(Runtime runtime)
     {
-        get
+        var list = runtime.Services.Find<CameraList>();
+        if (list == null) runtime.Services.Set(list = new CameraList());
+        return list;
+    }
+
+    private sealed class CameraList
+    {
+        public readonly List<Camera> All = [];
+
+        public Camera? Main
         {
-            Camera? first = null;
-            foreach (var c in GameObject.FindObjectsOfType<Camera>())
+            get
             {
-                if (!c.Enabled) continue;
-                if (c.GameObject.CompareTag("MainCamera")) return c;
-                first ??= c;
+                foreach (var c in All)
+                    if (c.GameObject.CompareTag("MainCamera")) return c;
+                return All.Count > 0 ? All[0] : null;
             }
-            return first;
         }
     }
 

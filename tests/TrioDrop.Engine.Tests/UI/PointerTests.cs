@@ -224,6 +224,30 @@ public sealed class PointerTests
         Assert.Equal(1000f, content.AnchoredPosition.Y, 2);
     }
 
+    [Fact]
+    public void A_pass_through_play_area_takes_presses_while_the_world_below_still_gets_enter_and_exit()
+    {
+        var playArea = scene.Panel("PlayArea", new(0, 0), new(1080, 1920));
+        playArea.Color = new Color(0, 0, 0, 0.004f);
+        playArea.GameObject.AddComponent(new Journal(journal, "area"));
+        playArea.AddComponent<PassThrough>();
+        var apple = new GameObject("Apple");
+        apple.AddComponent(new Journal(journal, "apple"));
+        var world = new FixedRaycaster(0, apple);
+        scene.Pointer.AddRaycaster(world);
+
+        scene.Pointer.PointerDown(new Vector2(100, 100));
+        scene.Runtime.Frame(1f / 60);
+        Assert.Same(apple, scene.Pointer.WorldHovered);
+        scene.Pointer.RemoveRaycaster(world);
+        scene.Pointer.PointerUp(new Vector2(100, 100));
+        scene.Runtime.Frame(1f / 60);
+
+        Assert.Equal(["area.enter", "apple.enter", "area.down", "apple.exit", "area.up", "area.click"], journal);
+    }
+
+    private sealed class PassThrough : Component, IPointerPassThrough;
+
     private sealed class Journal(List<string> journal, string label) : Component,
         IPointerEnterHandler, IPointerExitHandler, IPointerDownHandler, IPointerUpHandler, IPointerClickHandler
     {
