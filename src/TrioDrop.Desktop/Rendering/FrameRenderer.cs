@@ -42,9 +42,10 @@ internal sealed class FrameRenderer : IDisposable
         if (camera != null && scene != null)
         {
             var aspect = screenSize.Y > 0 ? screenSize.X / screenSize.Y : 1;
-            scene.Draw(gather.Meshes, new CameraView(camera, aspect));
+            scene.Draw(gather.Meshes, new CameraView(camera, aspect), runtime);
         }
         ui.Draw(runtime, screenSize);
+        scene?.Particles.DrawUi(runtime, screenSize.Y);
     }
 
     public void Dispose()

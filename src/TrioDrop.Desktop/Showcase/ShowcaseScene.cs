@@ -18,6 +18,7 @@ internal static class ShowcaseScene
         runtime.Scenes.Register(Name, _ =>
         {
             Build(seed, objects);
+            Sparkles();
             ShowcaseUi.Build();
         });
 
@@ -55,6 +56,23 @@ internal static class ShowcaseScene
             props.Add(renderer);
         }
         return props;
+    }
+
+    /// <summary>A steady fountain of additive sparks over the pile, as a merge throws them.</summary>
+    private static void Sparkles()
+    {
+        var obj = new GameObject("Sparkles");
+        obj.Transform.Position = new Vector3(1.5f, 1.5f, -1f);
+        var sparks = obj.AddComponent<Engine.Particles.ParticleSystem>();
+        sparks.Looping = true;
+        sparks.RateOverTime = 60;
+        sparks.StartLifetime = 0.9f;
+        sparks.StartSpeed = 4f;
+        sparks.StartSize = 0.35f;
+        sparks.GravityModifier = 0.6f;
+        sparks.StartColor = Engine.Particles.ColorGradient.Constant(new Color(1f, 0.8f, 0.3f));
+        sparks.BlendMode = Engine.Particles.ParticleBlendMode.Additive;
+        sparks.Play();
     }
 
     private static GameObject Prop(string name, MeshData mesh, Vector3 position)
