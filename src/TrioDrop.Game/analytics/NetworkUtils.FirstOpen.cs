@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text;
+using System.Text.Json;
 using TrioDrop.Engine;
 using TrioDrop.Engine.Platform;
 using TrioDrop.Engine.Platform.Standard;
@@ -83,18 +84,18 @@ public static partial class NetworkUtils
         response = new FirstOpenEventResponse();
         try
         {
-            using var document = System.Text.Json.JsonDocument.Parse(text);
+            using var document = JsonDocument.Parse(text);
             var root = document.RootElement;
-            if (root.ValueKind != System.Text.Json.JsonValueKind.Object) return false;
+            if (root.ValueKind != JsonValueKind.Object) return false;
             if (root.TryGetProperty("status", out var status))
             {
-                if (status.ValueKind != System.Text.Json.JsonValueKind.Number || !status.TryGetInt32(out response.status)) return false;
+                if (status.ValueKind != JsonValueKind.Number || !status.TryGetInt32(out response.status)) return false;
             }
-            if (root.TryGetProperty("msg", out var msg) && msg.ValueKind == System.Text.Json.JsonValueKind.String)
+            if (root.TryGetProperty("msg", out var msg) && msg.ValueKind == JsonValueKind.String)
                 response.msg = msg.GetString() ?? "";
             return true;
         }
-        catch (System.Text.Json.JsonException)
+        catch (JsonException)
         {
             return false;
         }
