@@ -1,4 +1,5 @@
 using TrioDrop.Engine;
+using TrioDrop.Engine.Audio;
 using TrioDrop.Engine.Events;
 using TrioDrop.Engine.Platform;
 using TrioDrop.Engine.Platform.Standard;
@@ -53,6 +54,16 @@ public sealed class GameContext
     public GameSettings Settings => Service(static () => GameSettings.FromValues([]), "empty settings");
 
     public ILocaleService Locale => Service<ILocaleService>(static () => new ProcessLocaleService(), "the process locale");
+
+    /// <summary>Sound clips by resource name, read through the assets folder once each.</summary>
+    public ClipLibrary Clips
+    {
+        get
+        {
+            var assets = Assets;
+            return Service(() => new ClipLibrary(assets.LoadBytes), "clips from the assets folder");
+        }
+    }
 
     public IHaptics Haptics => Service<IHaptics>(static () => new CountingHaptics(), "haptics that only count pulses");
 
