@@ -31,7 +31,7 @@ public sealed class CountDown : Component
     public Transform? Icon;
 
     public float duration;
-    public IPlayingSound? ClockSound;
+    public Sound? ClockSound;
     public Sequence? sequence;
     public Color textColor = Color.White;
     public Color warningColor;
@@ -126,7 +126,7 @@ public sealed class CountDown : Component
         // A warning still running (the level was given time back) gives way to the new one.
         ClockSound?.Finish();
         sequence?.Kill();
-        ClockSound = SoundCue.Play("clock", loop: true);
+        ClockSound = AudioManager.Instance.PlayNewSound("clock", loop: true);
         if (timeText is null)
         {
             sequence = null;

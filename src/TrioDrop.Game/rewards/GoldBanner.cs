@@ -2,7 +2,6 @@ using System.Globalization;
 using TrioDrop.Engine;
 using TrioDrop.Engine.Particles;
 using TrioDrop.Engine.UI;
-using TrioDrop.Game.Flow;
 using TrioDrop.Game.Progress;
 using TrioDrop.Game.Shell;
 
@@ -46,14 +45,14 @@ public sealed class GoldBanner : Component
                 shown = StageManager.Instance.GetGoldCoin();
             CoinQuatity.Value = (shown + amount).ToString(CultureInfo.InvariantCulture);
         }
-        SoundCue.Play("coin_collect");
+        AudioManager.Instance.PlayNewSound("coin_collect");
         Burst();
     }
 
     private void Settle()
     {
         ShowBalance();
-        SoundCue.Play("coin_collect");
+        AudioManager.Instance.PlayNewSound("coin_collect");
         GameObject.Runtime.Queue.EnqueueDelayed(0.1f, ClearEffects);
     }
 

@@ -3,7 +3,6 @@ using TrioDrop.Engine;
 using TrioDrop.Engine.Rendering;
 using TrioDrop.Engine.Tweening;
 using TrioDrop.Engine.UI;
-using TrioDrop.Game.Flow;
 using TrioDrop.Game.Shell;
 
 namespace TrioDrop.Game.Rewards;
@@ -77,7 +76,7 @@ public sealed class RewardStar : Component
         flight.Append(Transform.DOScale(localScale * 0.6f, duation).SetEase(Ease.InQuad));
         flight.Join(Transform.DOPath(waypoints, duation, PathType.Linear, 10).SetEase(Ease.InQuad));
         flight.OnComplete(Land);
-        GameObject.Runtime.Queue.EnqueueDelayed(delay, static () => SoundCue.Play("StarCollect"));
+        GameObject.Runtime.Queue.EnqueueDelayed(delay, static () => AudioManager.Instance.PlayNewSound("StarCollect"));
     }
 
     public void Reset() => Transform.Position = startPoint;
