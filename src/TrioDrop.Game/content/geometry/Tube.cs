@@ -90,18 +90,18 @@ public static class Tube
     private static void Dome(this MeshBuilder b, Vector3 centre, Vector3 outward, Vector3 normal, Vector3 binormal, int[,] rings,
         int ring, float radius, int sides)
     {
-        const int steps = 3;
+        const int Steps = 3;
         var previous = new int[sides];
         for (var s = 0; s < sides; s++) previous[s] = rings[ring, s];
-        for (var k = 1; k <= steps; k++)
+        for (var k = 1; k <= Steps; k++)
         {
-            var (sin, cos) = MathF.SinCos(MathF.PI / 2 * k / steps);
+            var (sin, cos) = MathF.SinCos(MathF.PI / 2 * k / Steps);
             var current = new int[sides];
             for (var s = 0; s < sides; s++)
             {
                 var (ss, cs) = MathF.SinCos(MathF.Tau * s / sides);
                 var dir = (normal * cs + binormal * ss) * cos + outward * sin;
-                current[s] = k == steps && s > 0 ? current[0] : b.Vertex(centre + dir * radius, dir);
+                current[s] = k == Steps && s > 0 ? current[0] : b.Vertex(centre + dir * radius, dir);
             }
             for (var s = 0; s < sides; s++)
             {
