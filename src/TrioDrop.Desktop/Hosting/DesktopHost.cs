@@ -1,8 +1,10 @@
 using System.Numerics;
 using Raylib_cs;
+using TrioDrop.Desktop.Audio;
 using TrioDrop.Desktop.Input;
 using TrioDrop.Desktop.Rendering;
 using TrioDrop.Engine;
+using TrioDrop.Engine.Audio;
 using static Raylib_cs.Raylib;
 
 namespace TrioDrop.Desktop.Hosting;
@@ -12,6 +14,7 @@ internal sealed class DesktopHost : GameHost
 {
     private readonly DesktopInput input = new();
     private FrameRenderer? renderer;
+    private RaylibAudioDevice? audio;
     private int appliedFps = -1;
     private bool firstFrame = true;
 
@@ -30,7 +33,15 @@ internal sealed class DesktopHost : GameHost
         SetExitKey(KeyboardKey.Null);
         SetWindowMinSize(270, 480);
         renderer = FrameRenderer.Create();
+        InitAudioDevice();
+        if (IsAudioDeviceReady()) audio = new RaylibAudioDevice();
+        else Log.Info("Audio", "no sound device; sounds play silently and still end on time");
         return true;
+    }
+
+    protected override void InstallServices(ServiceRegistry services)
+    {
+        if (audio != null) AudioSystem.Of(Runtime).Device = audio;
     }
 
     protected override bool RunFrame()
@@ -81,15 +92,22 @@ internal sealed class DesktopHost : GameHost
             var sx = size.X / device.Width;
             var sy = size.Y / device.Height;
             var safe = device.SafeArea;
-            SafeArea.Set(new Rect(safe.X * sx, safe.Y * sy, safe.Width * sx, safe.Height * sy));
+            ReportSafeArea(new Rect(safe.X * sx, safe.Y * sy, safe.Width * sx, safe.Height * sy));
         }
-        else SafeArea.Set(new Rect(0, 0, size.X, size.Y));
+        else ReportSafeArea(new Rect(0, 0, size.X, size.Y));
     }
 
     protected override void ClosePlatform()
     {
         renderer?.Dispose();
         renderer = null;
+        if (audio != null)
+        {
+            AudioSystem.Of(Runtime).Device = new SilentAudioDevice();
+            audio.Dispose();
+            audio = null;
+            CloseAudioDevice();
+        }
         if (IsWindowReady()) CloseWindow();
     }
 }

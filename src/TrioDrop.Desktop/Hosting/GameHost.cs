@@ -5,9 +5,11 @@ using TrioDrop.Engine;
 using TrioDrop.Engine.Platform;
 using TrioDrop.Engine.Platform.Standard;
 using TrioDrop.Engine.Rendering;
+using TrioDrop.Engine.Input;
 using TrioDrop.Engine.Resources;
 using TrioDrop.Engine.Settings;
 using TrioDrop.Engine.Storage;
+using TrioDrop.Engine.UI;
 using TrioDrop.Game;
 
 namespace TrioDrop.Desktop.Hosting;
@@ -24,6 +26,8 @@ internal abstract class GameHost : IDisposable
     private bool stopRequested;
     private bool shutDown;
     private Autoplay? autoplay;
+    private PointerSystem? pointerSystem;
+    private Action<PointerPhase, Vector2>? deliverPointer;
 
     protected GameHost(HostOptions options, TextWriter output)
     {
@@ -103,7 +107,34 @@ internal abstract class GameHost : IDisposable
     }
 
     /// <summary>Passes mouse and bot pointer changes to the engine's pointer system.</summary>
-    protected virtual void DeliverPointer() => Pointer.Drain(static (_, _) => { });
+    private void DeliverPointer()
+    {
+        if (Pointer.PendingCount == 0) return;
+        pointerSystem ??= Runtime.FindSystem<PointerSystem>();
+        if (pointerSystem == null)
+        {
+            Pointer.Drain(static (_, _) => { });
+            return;
+        }
+        Pointer.Drain(deliverPointer ??= Deliver);
+    }
+
+    private void Deliver(PointerPhase phase, Vector2 screen)
+    {
+        switch (phase)
+        {
+            case PointerPhase.Down: pointerSystem!.PointerDown(screen); break;
+            case PointerPhase.Move: pointerSystem!.PointerMove(screen); break;
+            default: pointerSystem!.PointerUp(screen); break;
+        }
+    }
+
+    /// <summary>The safe area changed (a resized window): both the platform service and the UI's display hear of it.</summary>
+    protected void ReportSafeArea(Rect area)
+    {
+        SafeArea.Set(area);
+        Display.Of(Runtime).SetSafeArea(area);
+    }
 
     private void OpenProfile()
     {
@@ -143,6 +174,9 @@ internal abstract class GameHost : IDisposable
             Headless = Options.Headless,
         });
         if (Options.Fps is { } fps) Runtime.TargetFrameRate = fps;
+        // The game may bring its own pointer system (with its board raycaster); otherwise the UI gets the default one.
+        if (Runtime.FindSystem<PointerSystem>() == null) Runtime.AddSystem(new PointerSystem(Runtime));
+        Display.Of(Runtime).SetSafeArea(SafeArea.SafeArea);
         if (Options.Scene == ShowcaseScene.Name) ShowcaseScene.Register(Runtime, Options.Seed ?? 7);
         var first = Options.Scene ?? GameBoot.FirstScene;
         if (!Runtime.Scenes.IsRegistered(first))

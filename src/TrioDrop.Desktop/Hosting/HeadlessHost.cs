@@ -16,6 +16,7 @@ internal sealed class HeadlessHost : GameHost
     {
         if (Options.ScreenshotPath != null)
             Engine.Log.Warning("Host", "--screenshot needs a window; the headless run only stops at --after");
+        Engine.Log.Info("Audio", "headless: sounds play silently and still end on time");
         Console.CancelKeyPress += (_, e) =>
         {
             e.Cancel = true;

@@ -12,8 +12,13 @@ internal sealed class FrameRenderer : IDisposable
 
     private readonly RenderGather gather = new();
     private readonly SceneRenderer? scene;
+    private readonly UiRenderer ui;
 
-    private FrameRenderer(SceneRenderer? scene) => this.scene = scene;
+    private FrameRenderer(SceneRenderer? scene, UiRenderer ui)
+    {
+        this.scene = scene;
+        this.ui = ui;
+    }
 
     public RenderGather Gather => gather;
     public SceneRenderer? Scene => scene;
@@ -21,11 +26,12 @@ internal sealed class FrameRenderer : IDisposable
     /// <summary>Needs the window's GL context. Without a working shader the frame still shows its background and UI.</summary>
     public static FrameRenderer Create(int shadowMapSize = 2048)
     {
+        var ui = new UiRenderer(FontLibrary.Load());
         var material = LitMaterial.Create();
-        if (material == null) return new FrameRenderer(null);
+        if (material == null) return new FrameRenderer(null, ui);
         var shadows = ShadowMap.Create(shadowMapSize);
         if (shadows == null) Log.Warning("Renderer", "no depth texture for the shadow map on this GL; props are drawn without shadows");
-        return new FrameRenderer(new SceneRenderer(material, shadows));
+        return new FrameRenderer(new SceneRenderer(material, shadows), ui);
     }
 
     public void Draw(Runtime runtime, Vector2 screenSize)
@@ -36,9 +42,15 @@ internal sealed class FrameRenderer : IDisposable
         if (camera != null && scene != null)
         {
             var aspect = screenSize.Y > 0 ? screenSize.X / screenSize.Y : 1;
-            scene.Draw(gather.Meshes, new CameraView(camera, aspect));
+            scene.Draw(gather.Meshes, new CameraView(camera, aspect), runtime);
         }
+        ui.Draw(runtime, screenSize);
+        scene?.Particles.DrawUi(runtime, screenSize.Y);
     }
 
-    public void Dispose() => scene?.Dispose();
+    public void Dispose()
+    {
+        scene?.Dispose();
+        ui.Dispose();
+    }
 }

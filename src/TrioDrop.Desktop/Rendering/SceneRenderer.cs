@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
 using Raylib_cs;
+using TrioDrop.Engine;
 using TrioDrop.Engine.Rendering;
 using static Raylib_cs.Raylib;
 
@@ -22,6 +23,7 @@ internal sealed class SceneRenderer : IDisposable
     }
 
     private readonly MeshCache meshes = new();
+    private readonly ParticleRenderer particles = new();
     private readonly LitMaterial material;
     private readonly ShadowMap? shadows;
     private DrawItem[] opaque = new DrawItem[256];
@@ -40,13 +42,13 @@ internal sealed class SceneRenderer : IDisposable
     public SceneLighting Lighting { get; } = SceneLighting.Default;
     public bool HasShadowMap => shadows != null;
     public MeshCache Meshes => meshes;
+    public ParticleRenderer Particles => particles;
     public LitMaterial Material => material;
 
     /// <summary>Draws <paramref name="renderers"/> seen through <paramref name="view"/>; call inside BeginDrawing.</summary>
-    public void Draw(List<MeshRenderer> renderers, in CameraView view)
+    public void Draw(List<MeshRenderer> renderers, in CameraView view, Runtime runtime)
     {
         Prepare(renderers, view, out var min, out var max);
-        if (opaqueCount + translucentCount == 0) return;
 
         var signature = ShadowSignature(min, max);
         if (shadows != null && opaqueCount > 0 && signature != lastShadowSignature)
@@ -91,6 +93,7 @@ internal sealed class SceneRenderer : IDisposable
             Rlgl.DisableTexture();
             Rlgl.ActiveTextureSlot(0);
         }
+        particles.DrawWorld(runtime, view);
         EndMode3D();
         meshes.EndFrame();
     }
@@ -183,6 +186,7 @@ internal sealed class SceneRenderer : IDisposable
     public void Dispose()
     {
         meshes.Dispose();
+        particles.Dispose();
         shadows?.Dispose();
     }
 }

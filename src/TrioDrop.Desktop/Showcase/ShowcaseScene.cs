@@ -15,7 +15,12 @@ internal static class ShowcaseScene
     private static readonly uint[] Colours = [0xE8483FFF, 0xF5B82EFF, 0x58B947FF, 0x3C8DE0FF, 0x9A5BD6FF, 0xF07CB0FF];
 
     public static void Register(Runtime runtime, int seed, int objects = 48) =>
-        runtime.Scenes.Register(Name, _ => Build(seed, objects));
+        runtime.Scenes.Register(Name, _ =>
+        {
+            Build(seed, objects);
+            Sparkles();
+            ShowcaseUi.Build();
+        });
 
     public static List<MeshRenderer> Build(int seed, int objects)
     {
@@ -51,6 +56,23 @@ internal static class ShowcaseScene
             props.Add(renderer);
         }
         return props;
+    }
+
+    /// <summary>A steady fountain of additive sparks over the pile, as a merge throws them.</summary>
+    private static void Sparkles()
+    {
+        var obj = new GameObject("Sparkles");
+        obj.Transform.Position = new Vector3(1.5f, 1.5f, -1f);
+        var sparks = obj.AddComponent<Engine.Particles.ParticleSystem>();
+        sparks.Looping = true;
+        sparks.RateOverTime = 60;
+        sparks.StartLifetime = 0.9f;
+        sparks.StartSpeed = 4f;
+        sparks.StartSize = 0.35f;
+        sparks.GravityModifier = 0.6f;
+        sparks.StartColor = Engine.Particles.ColorGradient.Constant(new Color(1f, 0.8f, 0.3f));
+        sparks.BlendMode = Engine.Particles.ParticleBlendMode.Additive;
+        sparks.Play();
     }
 
     private static GameObject Prop(string name, MeshData mesh, Vector3 position)
