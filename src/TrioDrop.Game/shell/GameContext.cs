@@ -1,4 +1,5 @@
 using TrioDrop.Engine;
+using TrioDrop.Engine.Audio;
 using TrioDrop.Engine.Events;
 using TrioDrop.Engine.Platform;
 using TrioDrop.Engine.Platform.Standard;
@@ -46,13 +47,23 @@ public sealed class GameContext
 
     public EventBus<UBusEvent> Bus => Resolve(static _ => new EventBus<UBusEvent>());
 
-    public PreferenceStore Preferences => Service(static () => new PreferenceStore(), "an in-memory preference store; progress will not be kept");
+    public PreferenceStore Preferences => Service(static () => new PreferenceStore(), "an in-memory preference store; progress will not be kept", LogLevel.Warning);
 
     public AssetFolder Assets => Service(static () => new AssetFolder(), "the assets folder next to the executable");
 
     public GameSettings Settings => Service(static () => GameSettings.FromValues([]), "empty settings");
 
     public ILocaleService Locale => Service<ILocaleService>(static () => new ProcessLocaleService(), "the process locale");
+
+    /// <summary>Sound clips by resource name, read through the assets folder once each.</summary>
+    public ClipLibrary Clips
+    {
+        get
+        {
+            var assets = Assets;
+            return Service(() => new ClipLibrary(assets.LoadBytes), "clips from the assets folder");
+        }
+    }
 
     public IHaptics Haptics => Service<IHaptics>(static () => new CountingHaptics(), "haptics that only count pulses");
 
@@ -84,11 +95,11 @@ public sealed class GameContext
         lock (gate) singletons[typeof(T)] = value;
     }
 
-    private T Service<T>(Func<T> fallback, string description) where T : class
+    private T Service<T>(Func<T> fallback, string description, LogLevel level = LogLevel.Info) where T : class
     {
         var service = Runtime.Services.Find<T>();
         if (service is not null) return service;
-        Log.Info(LogSource, $"no {typeof(T).Name} registered; using {description}");
+        Log.Write(level, LogSource, $"no {typeof(T).Name} registered; using {description}");
         service = fallback();
         Runtime.Services.Set(service);
         return service;
