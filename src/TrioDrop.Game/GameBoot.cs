@@ -16,5 +16,6 @@ public static class GameBoot
     {
         runtime.TargetFrameRate = TargetFrameRate;
         runtime.Scenes.Register(LoadingScene.Name, LoadingScene.Build);
+        runtime.Scenes.Register(InGameScene.Name, InGameScene.Build);
     }
 }
