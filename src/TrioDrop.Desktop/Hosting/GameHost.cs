@@ -52,6 +52,8 @@ internal abstract class GameHost : IDisposable
     public PointerFeed Pointer { get; } = new();
     public PreferenceStore? Store { get; private set; }
 
+    private JsonLinesAnalyticsService? analytics;
+
     /// <summary>The screen in pixels; the desktop host follows the window.</summary>
     public Vector2 ScreenSize { get; protected set; }
 
@@ -154,7 +156,10 @@ internal abstract class GameHost : IDisposable
         Store = new PreferenceStore(ProfilePath);
         var services = Runtime.Services;
         services.Set(Store);
-        services.Set(GameSettings.FromProcess(assets.Root, ProfilePath));
+        var settings = GameSettings.FromProcess(assets.Root, ProfilePath);
+        services.Set(settings);
+        analytics = JsonLinesAnalyticsService.FromSettings(ProfilePath, Runtime.WallClock, settings);
+        services.Set<IAnalyticsService>(analytics);
         services.Set(assets);
         services.Set(Events);
         services.Set<ISafeAreaService>(SafeArea);
@@ -203,6 +208,8 @@ internal abstract class GameHost : IDisposable
         Events.RaisePaused(true);
         Events.RaiseQuitting();
         Store?.Flush();
+        analytics?.Flush(TimeSpan.FromSeconds(2));
+        analytics?.Dispose();
         ClosePlatform();
         http.Dispose();
         if (logSink != null)
