@@ -2,6 +2,7 @@ using System.Numerics;
 using TrioDrop.Engine;
 using TrioDrop.Engine.Particles;
 using TrioDrop.Engine.UI;
+using TrioDrop.Game.Board;
 
 namespace TrioDrop.Game.Scenes;
 
@@ -20,8 +21,11 @@ internal static class InGameHud
     /// </summary>
     public const float BannerReach = 394f;
 
-    /// <summary>The booster buttons hang this far below the top of the bottom bar, which follows the tray.</summary>
-    public const float ButtonDrop = 318f;
+    /// <summary>
+    /// Height of the booster buttons' centres above the screen's bottom. The tray keeps a nearly constant share of
+    /// the screen's height above the bottom, so a fixed place under it fits every phone shape.
+    /// </summary>
+    public const float ButtonHeight = 126f;
 
     private static readonly Color BannerColor = Color.FromRgba32(0x4B3DA8F2);
     private static readonly Color PillColor = Color.FromRgba32(0x2E2473E6);
@@ -32,7 +36,7 @@ internal static class InGameHud
     private static readonly Vector2 Bottom = new(0.5f, 0f);
 
     public sealed record Pieces(
-        Canvas Canvas, RectTransform PlayArea, RectTransform TopBanner, Text LevelTitle, RectTransform StarIcon,
+        Canvas Canvas, GamePlay GamePlay, RectTransform SafeArea, RectTransform PlayArea, RectTransform TopBanner, Text LevelTitle, RectTransform StarIcon,
         Text StarCount, GameObject GoldCoin, Text GoldCount, Text Difficulty, GameObject Timer, Text TimeText,
         RectTransform ClockIcon, GameObject PlusTimeEffect, GameObject ComboBar, Image ComboFill, Text ComboAmount,
         Button PauseButton, RectTransform BottomBar, HudButton Hint, HudButton Shuffle, Image TutorialHand, Canvas PopupCanvas);
@@ -47,9 +51,11 @@ internal static class InGameHud
         var root = canvasObject.Transform;
 
         // First child, so every button drawn after it takes its press first.
-        var playArea = HudParts.Fill("GamePlay", root);
-        var catcher = HudParts.Panel(playArea, new Color(1, 1, 1, 0), 0, raycast: true);
-        catcher.Color = new Color(1, 1, 1, 0);
+        var gamePlay = GamePlay.Build(root);
+        var playArea = gamePlay.GameObject.RectTransform!;
+        // Banner and buttons keep clear of a notch; the play area and the hand cover the whole screen.
+        var safe = HudParts.Fill("SafeArea", root);
+        root = safe;
 
         var banner = HudParts.Element("TopBanner", root, Top, Vector2.Zero, new Vector2(0, BannerReach), Bottom);
         banner.SetAnchors(new Vector2(0, 1), new Vector2(1, 1));
@@ -71,11 +77,11 @@ internal static class InGameHud
         var (timer, timeText, clockIcon, plusTime) = Timer(banner);
         var (combo, comboFill, comboAmount) = Combo(banner);
 
-        var bottom = HudParts.Element("BottomUI", root, Bottom, new Vector2(0, 426), new Vector2(1080, ButtonDrop + 120), Top);
-        var hint = Booster("Hint", bottom, new Vector2(-150, -ButtonDrop), "hint", Color.FromRgba32(0x36C26BFF));
-        var shuffle = Booster("Shuffle", bottom, new Vector2(150, -ButtonDrop), "shuffle", Color.FromRgba32(0x2F9BF0FF));
+        var bottom = HudParts.Element("BottomUI", root, Bottom, Vector2.Zero, new Vector2(1080, ButtonHeight * 2));
+        var hint = Booster("Hint", bottom, new Vector2(-150, ButtonHeight), "hint", Color.FromRgba32(0x36C26BFF));
+        var shuffle = Booster("Shuffle", bottom, new Vector2(150, ButtonHeight), "shuffle", Color.FromRgba32(0x2F9BF0FF));
 
-        var hand = HudParts.Icon("Tutorial", root, "hand", Vector2.Zero, 170, Color.FromRgba32(0xFFE0C2FF));
+        var hand = HudParts.Icon("Tutorial", canvasObject.Transform, "hand", Vector2.Zero, 170, Color.FromRgba32(0xFFE0C2FF));
         hand.RectTransform.SetAnchors(Vector2.Zero, Vector2.Zero);
         hand.GameObject.SetActive(false);
 
@@ -85,7 +91,7 @@ internal static class InGameHud
         popupCanvas.ReferenceResolution = Canvas.DefaultReferenceResolution;
         popupCanvas.SortOrder = 10;
 
-        return new Pieces(canvas, playArea, banner, title, starIcon, starCount, gold.GameObject, goldCount, difficulty,
+        return new Pieces(canvas, gamePlay, safe, playArea, banner, title, starIcon, starCount, gold.GameObject, goldCount, difficulty,
             timer, timeText, clockIcon, plusTime, combo, comboFill, comboAmount, pause, bottom, hint, shuffle, hand, popupCanvas);
     }
 
@@ -162,12 +168,12 @@ internal static class InGameHud
 
     private static HudButton Booster(string name, RectTransform bar, Vector2 position, string sprite, Color face)
     {
-        var rect = HudParts.Element(name, bar, Top, position, new Vector2(168, 168));
-        var rim = HudParts.Element("Rim", rect, new Vector2(0.5f, 0.5f), new Vector2(0, -9), new Vector2(168, 168));
+        var rect = HudParts.Element(name, bar, Bottom, position, new Vector2(160, 160), new Vector2(0.5f, 0.5f));
+        var rim = HudParts.Element("Rim", rect, new Vector2(0.5f, 0.5f), new Vector2(0, -9), new Vector2(160, 160));
         HudParts.Panel(rim, HudParts.Shade, 48);
         var faceRect = HudParts.Fill("Face", rect);
         var image = HudParts.Panel(faceRect, face, 48, raycast: true);
-        var icon = HudParts.Icon("Icon", faceRect, sprite, Vector2.Zero, 104, new Color(1, 1, 1, 0.9f));
+        var icon = HudParts.Icon("Icon", faceRect, sprite, Vector2.Zero, 100, new Color(1, 1, 1, 0.9f));
 
         var badge = HudParts.Element("Badge", rect, new Vector2(1, 1), new Vector2(14, 14), new Vector2(64, 64));
         HudParts.Panel(badge, Color.FromRgba32(0xFF4D5EFF), 32);

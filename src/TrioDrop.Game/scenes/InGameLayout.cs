@@ -3,6 +3,7 @@ using TrioDrop.Engine.Particles;
 using TrioDrop.Engine.Physics;
 using TrioDrop.Engine.Rendering;
 using TrioDrop.Engine.UI;
+using TrioDrop.Game.Board;
 
 namespace TrioDrop.Game.Scenes;
 
@@ -31,6 +32,8 @@ public sealed class InGameLayout
     public required GameObject Hole { get; init; }
 
     public required Canvas Canvas { get; init; }
+    public required GamePlay GamePlay { get; init; }
+    public required RectTransform SafeArea { get; init; }
     public required RectTransform PlayArea { get; init; }
     public required RectTransform TopBanner { get; init; }
     public required Text LevelTitle { get; init; }
@@ -52,6 +55,9 @@ public sealed class InGameLayout
     public required HudButton Shuffle { get; init; }
     public required Image TutorialHand { get; init; }
     public required Canvas PopupCanvas { get; init; }
+
+    /// <summary>The components wired onto these pieces.</summary>
+    public InGameComponents? Components { get; internal set; }
 }
 
 /// <summary>A round booster button under the tray with its count badge.</summary>

@@ -34,6 +34,8 @@ public static class InGameScene
             MatchPanelCollider = world.MatchPanelCollider,
             Hole = world.Hole,
             Canvas = hud.Canvas,
+            GamePlay = hud.GamePlay,
+            SafeArea = hud.SafeArea,
             PlayArea = hud.PlayArea,
             TopBanner = hud.TopBanner,
             LevelTitle = hud.LevelTitle,
@@ -56,8 +58,9 @@ public static class InGameScene
             TutorialHand = hud.TutorialHand,
             PopupCanvas = hud.PopupCanvas,
         };
-        // TODO(scene): wire MatchPanel/MatchTile, LevelEntity, GamePlay, StageInitialEffect, HoleManager, CountDown,
-        // ComboBar, TopBanner, PropsManager, BorderAdaptor and PopupManager as their branches land.
+        // TODO(scene): MatchPanel/MatchTile, LevelEntity, StageInitialEffect, HoleManager, Tutorial and PropsManager
+        // are wired here once their branches land.
+        layout.Components = InGameWiring.Wire(layout);
         return layout;
     }
 }
