@@ -19,7 +19,7 @@ internal static class InGameHud
     /// The banner's rectangle reaches this far down, past its backdrop, and its pivot sits at that lower edge: the
     /// screen adaptation puts the top wall behind the board point seen there, so objects at the wall stay in view.
     /// </summary>
-    public const float BannerReach = 394f;
+    public const float BannerReach = 412f;
 
     /// <summary>
     /// Height of the booster buttons' centres above the screen's bottom. The tray keeps a nearly constant share of

@@ -44,8 +44,10 @@ internal static class InGameWiring
         var popups = layout.PopupCanvas.GameObject.AddComponent<PopupManager>();
         popups.root = layout.PopupCanvas.GameObject.RectTransform;
 
-        // Added last, once walls, tray and banner exist: it moves them as soon as it is enabled.
-        var borders = layout.Camera.GameObject.AddComponent<BorderAdaptor>();
+        // Enabled last, once camera and canvas are awake: it moves walls and tray as soon as it is enabled.
+        var adaptor = new GameObject("BorderAdaptor");
+        adaptor.SetActive(false);
+        var borders = adaptor.AddComponent<BorderAdaptor>();
         borders.Leftboard = layout.LeftWall.Transform;
         borders.Rightboard = layout.RightWall.Transform;
         borders.MatchPoint = layout.Tray.Transform;
