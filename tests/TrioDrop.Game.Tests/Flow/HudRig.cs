@@ -16,6 +16,8 @@ public sealed class HudRig
     {
         foreach (var name in new[] { "clock", "StarCollect", "coin_collect", "MatchSucess" })
             Game.Context.Clips.Register("Sound/" + name, AudioClip.Silent(name, 1f, sampleRate: 60));
+        // Installed up front: a system added while the frame walks its systems (a sound started by a tween) would throw.
+        AudioSystem.Of(Game.Runtime);
         Canvas = new GameObject("Canvas", rect: true).AddComponent<Canvas>();
         Star = new Template("RewardStar", parent =>
         {
