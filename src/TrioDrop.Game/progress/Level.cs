@@ -56,7 +56,13 @@ public sealed class Level
     /// <summary>Spreads <see cref="Quantity"/> over the catalogues in order; "Locks" catalogues stop at 8.</summary>
     private void Allocate()
     {
-        if (items is null || items.Count == 0) return;
+        if (items is null) return;
+        if (items.Count == 0)
+        {
+            // Nothing to spread over; the generator will build no objects for this level.
+            if (_quantity > 0) Log.Warning(LogSource, $"level {stage}: {_quantity} triples but no catalogues to draw them from");
+            return;
+        }
         var n = items.Count;
         FitLocksCap(n);
 

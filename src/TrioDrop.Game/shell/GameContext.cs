@@ -47,7 +47,7 @@ public sealed class GameContext
 
     public EventBus<UBusEvent> Bus => Resolve(static _ => new EventBus<UBusEvent>());
 
-    public PreferenceStore Preferences => Service(static () => new PreferenceStore(), "an in-memory preference store; progress will not be kept");
+    public PreferenceStore Preferences => Service(static () => new PreferenceStore(), "an in-memory preference store; progress will not be kept", LogLevel.Warning);
 
     public AssetFolder Assets => Service(static () => new AssetFolder(), "the assets folder next to the executable");
 
@@ -95,11 +95,11 @@ public sealed class GameContext
         lock (gate) singletons[typeof(T)] = value;
     }
 
-    private T Service<T>(Func<T> fallback, string description) where T : class
+    private T Service<T>(Func<T> fallback, string description, LogLevel level = LogLevel.Info) where T : class
     {
         var service = Runtime.Services.Find<T>();
         if (service is not null) return service;
-        Log.Info(LogSource, $"no {typeof(T).Name} registered; using {description}");
+        Log.Write(level, LogSource, $"no {typeof(T).Name} registered; using {description}");
         service = fallback();
         Runtime.Services.Set(service);
         return service;

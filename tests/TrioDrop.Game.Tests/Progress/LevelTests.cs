@@ -44,6 +44,16 @@ public sealed class LevelTests
     }
 
     [Fact]
+    public void A_level_with_an_empty_catalogue_list_is_reported_instead_of_dividing_by_zero()
+    {
+        using var log = new LogCapture();
+        var level = new Level { stage = 31, items = [] };
+        level.Quantity = 6;
+        Assert.Equal(6, level.Quantity);
+        Assert.True(log.Has(LogLevel.Warning, "level 31: 6 triples but no catalogues"));
+    }
+
+    [Fact]
     public void Quantity_without_items_leaves_them_absent_and_allocates_once_they_exist()
     {
         var level = new Level { Quantity = 9 };

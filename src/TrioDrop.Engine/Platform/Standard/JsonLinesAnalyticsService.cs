@@ -25,6 +25,9 @@ public sealed class JsonLinesAnalyticsService : IAnalyticsService, IDisposable
     private readonly HttpClient? http;
     private readonly bool ownsHttp;
     private readonly object gate = new();
+    private readonly object formatGate = new();
+    private readonly ArrayBufferWriter<byte> lineBuffer = new(512);
+    private readonly Utf8JsonWriter lineWriter;
     private readonly Queue<string> fileLines = new();
     private readonly LinkedList<(long Sequence, string Line)> postLines = new();
     private readonly SemaphoreSlim wake = new(0);
@@ -41,6 +44,7 @@ public sealed class JsonLinesAnalyticsService : IAnalyticsService, IDisposable
     {
         FilePath = Path.GetFullPath(Path.Combine(profileFolder, FileName));
         this.clock = clock;
+        lineWriter = new Utf8JsonWriter(lineBuffer);
         this.collector = collector is { Url.Length: > 0 } ? collector : null;
         if (this.collector is not null)
         {
@@ -91,21 +95,33 @@ public sealed class JsonLinesAnalyticsService : IAnalyticsService, IDisposable
         }
     });
 
-    public void LogEvent(string name, IReadOnlyList<AnalyticsParameter> parameters) =>
-        Queue(Format(writer =>
+    public void LogEvent(string name, IReadOnlyList<AnalyticsParameter> parameters)
+    {
+        string line;
+        lock (formatGate)
         {
+            var writer = BeginLine();
             writer.WriteString("event", name);
             writer.WriteStartObject("params");
             foreach (var p in parameters) WriteParameter(writer, p);
             writer.WriteEndObject();
-        }));
+            line = EndLine(writer);
+        }
+        Queue(line);
+    }
 
-    public void SetUserProperty(string name, string value) =>
-        Queue(Format(writer =>
+    public void SetUserProperty(string name, string value)
+    {
+        string line;
+        lock (formatGate)
         {
+            var writer = BeginLine();
             writer.WriteString("userProperty", name);
             writer.WriteString("value", value);
-        }));
+            line = EndLine(writer);
+        }
+        Queue(line);
+    }
 
     /// <summary>Waits until every line handed over so far is in the file; false when the timeout passed first.</summary>
     public bool Flush(TimeSpan timeout)
@@ -121,19 +137,24 @@ public sealed class JsonLinesAnalyticsService : IAnalyticsService, IDisposable
         try { worker.Wait(TimeSpan.FromSeconds(5)); }
         catch (AggregateException) { /* the worker ends by cancellation */ }
         if (ownsHttp) http?.Dispose();
+        lock (formatGate) lineWriter.Dispose();
     }
 
-    private string Format(Action<Utf8JsonWriter> body)
+    /// <summary>Starts a line in the shared buffer; callers hold <see cref="formatGate"/> until <see cref="EndLine"/>.</summary>
+    private Utf8JsonWriter BeginLine()
     {
-        var buffer = new ArrayBufferWriter<byte>(256);
-        using (var writer = new Utf8JsonWriter(buffer))
-        {
-            writer.WriteStartObject();
-            writer.WriteNumber("t", new DateTimeOffset(clock.Now).ToUnixTimeMilliseconds());
-            body(writer);
-            writer.WriteEndObject();
-        }
-        return Encoding.UTF8.GetString(buffer.WrittenSpan);
+        lineBuffer.ResetWrittenCount();
+        lineWriter.Reset(lineBuffer);
+        lineWriter.WriteStartObject();
+        lineWriter.WriteNumber("t", new DateTimeOffset(clock.Now).ToUnixTimeMilliseconds());
+        return lineWriter;
+    }
+
+    private string EndLine(Utf8JsonWriter writer)
+    {
+        writer.WriteEndObject();
+        writer.Flush();
+        return Encoding.UTF8.GetString(lineBuffer.WrittenSpan);
     }
 
     private static void WriteParameter(Utf8JsonWriter writer, AnalyticsParameter p)
