@@ -1,1 +1,18 @@
-Console.WriteLine("TrioDrop");
+using TrioDrop.Desktop.Hosting;
+
+if (!CommandLine.TryParse(args, out var options, out var error))
+{
+    Console.Error.WriteLine($"TrioDrop: {error}");
+    Console.Error.WriteLine("Try --help.");
+    return 2;
+}
+if (options.Help)
+{
+    Console.WriteLine(CommandLine.HelpText);
+    return 0;
+}
+
+using GameHost host = options.Headless
+    ? new HeadlessHost(options, Console.Out)
+    : new DesktopHost(options, Console.Out);
+return host.Run();

@@ -17,8 +17,8 @@ internal sealed class ScenePreview(Shader shader)
 
     public void Write(string path)
     {
-        const int width = 720, height = 1280;
-        var target = LoadRenderTexture(width, height);
+        const int Width = 720, Height = 1280;
+        var target = LoadRenderTexture(Width, Height);
         var material = LoadMaterialDefault();
         material.Shader = shader;
         var uploaded = new List<Mesh>();
@@ -58,7 +58,7 @@ internal sealed class ScenePreview(Shader shader)
 
         void Draw(MeshData data, Vector3 position, Quaternion rotation, Vector3 scale)
         {
-            var mesh = GpuMesh.Upload(data);
+            var mesh = TrioDrop.Desktop.Rendering.MeshCache.Upload(data);
             uploaded.Add(mesh);
             // Build the pose in the game's frame, then carry it into Raylib's by mirroring z on both sides.
             var mirror = Matrix4x4.CreateScale(1, 1, -1);

@@ -64,7 +64,7 @@ internal sealed class Sheet(Shader shader, int cellWidth, int cellHeight, int la
     /// <summary>Draws one model turned a little toward the viewer, seen from above its front at the sheet's elevation.</summary>
     private void RenderCell(RenderTexture2D target, Material material, MeshData data, float view)
     {
-        var mesh = GpuMesh.Upload(data);
+        var mesh = TrioDrop.Desktop.Rendering.MeshCache.Upload(data);
         var centre = data.Bounds.Center;
         var target3 = new Vector3(centre.X, centre.Y, -centre.Z);
         var (sin, cos) = MathF.SinCos(elevationDegrees * MathF.PI / 180f);

@@ -1,0 +1,143 @@
+using System.Globalization;
+using TrioDrop.Engine.Platform;
+
+namespace TrioDrop.Desktop.Hosting;
+
+/// <summary>Reads the host's command line: <c>--name value</c> or <c>--name=value</c>; every mistake is reported, none is guessed.</summary>
+internal static class CommandLine
+{
+    public static string HelpText => $"""
+        TrioDrop, a 3D puzzle of falling piles.
+
+        Usage: TrioDrop [options]
+
+          --help                    show this text and exit
+          --profile DIR             folder of the preference store, logs and receipts
+                                    (default: $XDG_DATA_HOME/TrioDrop, or ~/.local/share/TrioDrop)
+          --headless                no window: the same game with a fixed frame time, as fast as possible
+          --seed N                  fix every random choice for a reproducible run
+          --level N                 set the stored level before starting
+          --device NAME|WxH[:notch=l,t,r,b]
+                                    window size and simulated safe area of a phone
+                                    (names: {DeviceProfile.NamedList})
+          --fps N                   frame rate cap (and the headless frame time); default: the game's
+          --screenshot FILE         save a PNG after --after seconds of game time, then exit
+          --after SECONDS           when to take the screenshot (default 1)
+          --quit-after SECONDS      close as a player would after that much game time
+          --autoplay N              a bot plays the next N levels, prints one line per level, then exits
+          --bot win|idle|fill       how the bot plays (default win)
+          --scene NAME              start with another registered scene ("showcase": the renderer's check scene)
+        """;
+
+    public static bool TryParse(IReadOnlyList<string> args, out HostOptions options, out string? error)
+    {
+        options = new HostOptions();
+        error = null;
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        for (var i = 0; i < args.Count; i++)
+        {
+            var arg = args[i];
+            string name;
+            string? inline = null;
+            var eq = arg.IndexOf('=');
+            if (arg.StartsWith("--", StringComparison.Ordinal) && eq > 2)
+            {
+                name = arg[..eq];
+                inline = arg[(eq + 1)..];
+            }
+            else name = arg;
+
+            if (!seen.Add(name))
+                return Fail($"{name} is given twice", out error);
+
+            string? Value()
+            {
+                if (inline != null) return inline;
+                if (i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal)) return args[++i];
+                return null;
+            }
+
+            switch (name)
+            {
+                case "--help" or "-h":
+                    options = options with { Help = true };
+                    break;
+                case "--headless":
+                    options = options with { Headless = true };
+                    break;
+                case "--profile":
+                    if (Value() is not { Length: > 0 } dir) return Missing(name, "a folder", out error);
+                    options = options with { ProfileFolder = dir };
+                    break;
+                case "--seed":
+                    if (!TryInt(Value(), int.MinValue, out var seed)) return Missing(name, "a whole number", out error);
+                    options = options with { Seed = seed };
+                    break;
+                case "--level":
+                    if (!TryInt(Value(), 1, out var level)) return Missing(name, "a level number from 1", out error);
+                    options = options with { Level = level };
+                    break;
+                case "--fps":
+                    if (!TryInt(Value(), 1, out var fps) || fps > 1000) return Missing(name, "frames per second from 1 to 1000", out error);
+                    options = options with { Fps = fps };
+                    break;
+                case "--device":
+                    if (Value() is not { } deviceText) return Missing(name, "a phone name or WxH", out error);
+                    if (!DeviceProfile.TryParse(deviceText, out var device, out error)) return false;
+                    options = options with { Device = device };
+                    break;
+                case "--screenshot":
+                    if (Value() is not { Length: > 0 } file) return Missing(name, "a PNG file", out error);
+                    options = options with { ScreenshotPath = file };
+                    break;
+                case "--after":
+                    if (!TrySeconds(Value(), out var after)) return Missing(name, "seconds (0 or more)", out error);
+                    options = options with { ScreenshotAfter = after };
+                    break;
+                case "--quit-after":
+                    if (!TrySeconds(Value(), out var quit)) return Missing(name, "seconds (0 or more)", out error);
+                    options = options with { QuitAfter = quit };
+                    break;
+                case "--autoplay":
+                    if (!TryInt(Value(), 1, out var levels)) return Missing(name, "a number of levels from 1", out error);
+                    options = options with { Autoplay = levels };
+                    break;
+                case "--bot":
+                    if (!TryBot(Value(), out var bot)) return Missing(name, "win, idle or fill", out error);
+                    options = options with { Bot = bot };
+                    break;
+                case "--scene":
+                    if (Value() is not { Length: > 0 } scene) return Missing(name, "a scene name", out error);
+                    options = options with { Scene = scene };
+                    break;
+                default:
+                    return Fail($"unknown option \"{arg}\" (see --help)", out error);
+            }
+        }
+        if (seen.Contains("--after") && options.ScreenshotPath == null)
+            return Fail("--after needs --screenshot", out error);
+        if (seen.Contains("--bot") && options.Autoplay == null)
+            return Fail("--bot needs --autoplay", out error);
+        return true;
+    }
+
+    private static bool TryInt(string? text, int min, out int value) =>
+        int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out value) && value >= min;
+
+    private static bool TrySeconds(string? text, out double value) =>
+        double.TryParse(text, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out value) && value >= 0 && value < 1e7;
+
+    private static bool TryBot(string? text, out BotStrategy bot)
+    {
+        bot = text switch { "win" => BotStrategy.Win, "idle" => BotStrategy.Idle, "fill" => BotStrategy.Fill, _ => (BotStrategy)(-1) };
+        return (int)bot >= 0;
+    }
+
+    private static bool Missing(string name, string what, out string? error) => Fail($"{name} needs {what}", out error);
+
+    private static bool Fail(string message, out string? error)
+    {
+        error = message;
+        return false;
+    }
+}

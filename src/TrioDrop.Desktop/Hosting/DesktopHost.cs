@@ -1,0 +1,113 @@
+using System.Numerics;
+using Raylib_cs;
+using TrioDrop.Desktop.Audio;
+using TrioDrop.Desktop.Input;
+using TrioDrop.Desktop.Rendering;
+using TrioDrop.Engine;
+using TrioDrop.Engine.Audio;
+using static Raylib_cs.Raylib;
+
+namespace TrioDrop.Desktop.Hosting;
+
+/// <summary>The game in a resizable window: Raylib's frame loop, the renderer, mouse and keyboard, background detection.</summary>
+internal sealed class DesktopHost : GameHost
+{
+    private readonly DesktopInput input = new();
+    private FrameRenderer? renderer;
+    private RaylibAudioDevice? audio;
+    private int appliedFps = -1;
+    private bool firstFrame = true;
+
+    public DesktopHost(HostOptions options, TextWriter output) : base(options, output) { }
+
+    protected override bool OpenPlatform()
+    {
+        SetTraceLogLevel(TraceLogLevel.Warning);
+        SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        InitWindow((int)ScreenSize.X, (int)ScreenSize.Y, "TrioDrop");
+        if (!IsWindowReady())
+        {
+            Log.Error("Host", "no window could be opened (no display?); --headless runs the game without one");
+            return false;
+        }
+        SetExitKey(KeyboardKey.Null);
+        SetWindowMinSize(270, 480);
+        renderer = FrameRenderer.Create();
+        InitAudioDevice();
+        if (IsAudioDeviceReady()) audio = new RaylibAudioDevice();
+        else Log.Info("Audio", "no sound device; sounds play silently and still end on time");
+        return true;
+    }
+
+    protected override void InstallServices(ServiceRegistry services)
+    {
+        if (audio != null) AudioSystem.Of(Runtime).Device = audio;
+    }
+
+    protected override bool RunFrame()
+    {
+        if (WindowShouldClose()) return false;
+        ApplyFrameRate();
+        // Raylib's first frame time counts start-up; the game's first frame gets one ordinary frame instead.
+        var dt = firstFrame ? 1f / Math.Max(1, Runtime.TargetFrameRate) : GetFrameTime();
+        firstFrame = false;
+        FollowWindow();
+
+        input.Poll(Pointer, ScreenSize);
+        if (input.BackPressed) Events.RaiseBack();
+        if (input.FullscreenPressed) ToggleBorderlessWindowed();
+        Events.RaisePaused(IsWindowMinimized() || !IsWindowFocused());
+
+        AdvanceGame(dt);
+
+        BeginDrawing();
+        renderer?.Draw(Runtime, ScreenSize);
+        if (input.ScreenshotPressed) Screenshot.Save(Screenshot.NextPathIn(ProfilePath));
+        if (ScreenshotDue)
+        {
+            Screenshot.Save(Options.ScreenshotPath!);
+            RequestStop();
+        }
+        EndDrawing();
+        return true;
+    }
+
+    private void ApplyFrameRate()
+    {
+        var fps = Runtime.TargetFrameRate;
+        if (fps == appliedFps) return;
+        appliedFps = fps;
+        SetTargetFPS(fps);
+    }
+
+    /// <summary>The window may be resized at any time: the game's screen and safe area follow it.</summary>
+    private void FollowWindow()
+    {
+        var size = new Vector2(GetScreenWidth(), GetScreenHeight());
+        if (size == ScreenSize && !firstFrame) return;
+        ScreenSize = size;
+        if (Options.Device is { } device)
+        {
+            // A simulated phone keeps its insets in proportion when the window is resized.
+            var sx = size.X / device.Width;
+            var sy = size.Y / device.Height;
+            var safe = device.SafeArea;
+            ReportSafeArea(new Rect(safe.X * sx, safe.Y * sy, safe.Width * sx, safe.Height * sy));
+        }
+        else ReportSafeArea(new Rect(0, 0, size.X, size.Y));
+    }
+
+    protected override void ClosePlatform()
+    {
+        renderer?.Dispose();
+        renderer = null;
+        if (audio != null)
+        {
+            AudioSystem.Of(Runtime).Device = new SilentAudioDevice();
+            audio.Dispose();
+            audio = null;
+            CloseAudioDevice();
+        }
+        if (IsWindowReady()) CloseWindow();
+    }
+}

@@ -1,0 +1,26 @@
+using TrioDrop.Engine.Platform;
+
+namespace TrioDrop.Desktop.Hosting;
+
+/// <summary>Everything the command line can ask of the host.</summary>
+internal sealed record HostOptions
+{
+    public bool Help { get; init; }
+    public string? ProfileFolder { get; init; }
+    public bool Headless { get; init; }
+    public int? Seed { get; init; }
+    public int? Level { get; init; }
+    public DeviceProfile? Device { get; init; }
+    public int? Fps { get; init; }
+    public string? ScreenshotPath { get; init; }
+
+    /// <summary>Game seconds before the screenshot is taken.</summary>
+    public double ScreenshotAfter { get; init; } = 1.0;
+
+    public double? QuitAfter { get; init; }
+    public int? Autoplay { get; init; }
+    public BotStrategy Bot { get; init; } = BotStrategy.Win;
+
+    /// <summary>A registered scene to start with instead of the game's first (a developer's aid).</summary>
+    public string? Scene { get; init; }
+}

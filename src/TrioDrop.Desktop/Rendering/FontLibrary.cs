@@ -1,0 +1,149 @@
+using System.Diagnostics;
+using Raylib_cs;
+using TrioDrop.Engine;
+using static Raylib_cs.Raylib;
+
+namespace TrioDrop.Desktop.Rendering;
+
+/// <summary>
+/// The game's faces: DejaVu Sans (regular and bold) found through fontconfig, rasterised once at a large size with
+/// Latin, Greek and Cyrillic, mipmapped so small labels stay crisp; Raylib's own font when nothing is found.
+/// Glyph lookups go through a table made at load time, because Raylib's own lookup walks every glyph.
+/// </summary>
+internal sealed unsafe class FontLibrary : IDisposable
+{
+    public const int RasterSize = 64;
+
+    private readonly FontFace regular;
+    private readonly FontFace bold;
+
+    private FontLibrary(FontFace regular, FontFace bold)
+    {
+        this.regular = regular;
+        this.bold = bold;
+    }
+
+    public FontFace Get(bool isBold) => isBold ? bold : regular;
+
+    public static FontLibrary Load()
+    {
+        var codepoints = Codepoints();
+        var regular = FontFace.Load(Locate("DejaVu Sans"), codepoints);
+        var bold = FontFace.Load(Locate("DejaVu Sans:bold"), codepoints) ?? regular;
+        if (regular == null)
+        {
+            Log.Warning("Fonts", "DejaVu Sans was not found through fontconfig; texts use Raylib's built-in font (Latin only)");
+            regular = FontFace.Default();
+            bold ??= regular;
+        }
+        return new FontLibrary(regular, bold!);
+    }
+
+    /// <summary>ASCII, Latin-1, Latin Extended-A, Greek, Cyrillic and the typographic punctuation the texts use.</summary>
+    public static int[] Codepoints()
+    {
+        var list = new List<int>(900);
+        void Range(int from, int to)
+        {
+            for (var c = from; c <= to; c++) list.Add(c);
+        }
+        Range(0x20, 0x7E);
+        Range(0xA0, 0x17F);
+        Range(0x370, 0x3FF);
+        // Cyrillic without the combining marks 0483..0489, which have no advance of their own.
+        Range(0x400, 0x482);
+        Range(0x48A, 0x4FF);
+        Range(0x2010, 0x2027);
+        Range(0x2030, 0x203A);
+        list.AddRange([0x20AC, 0x20BD, 0x2122, 0x2190, 0x2192, 0x2605, 0x2606, 0x2713, 0x221E]);
+        return [.. list];
+    }
+
+    private static string? Locate(string pattern)
+    {
+        try
+        {
+            using var process = Process.Start(new ProcessStartInfo("fc-match", ["-f", "%{file}", pattern])
+            {
+                RedirectStandardOutput = true,
+                RedirectStandardError = true,
+            });
+            if (process == null) return null;
+            var path = process.StandardOutput.ReadToEnd().Trim();
+            process.WaitForExit(3000);
+            // fontconfig answers with its best substitute; only a DejaVu face has the glyphs the texts need.
+            return File.Exists(path) && Path.GetFileName(path).StartsWith("DejaVuSans", StringComparison.Ordinal) ? path : null;
+        }
+        catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException)
+        {
+            return null;
+        }
+    }
+
+    public void Dispose()
+    {
+        regular.Dispose();
+        if (!ReferenceEquals(bold, regular)) bold.Dispose();
+    }
+}
+
+/// <summary>One loaded face and its codepoint-to-glyph table.</summary>
+internal sealed unsafe class FontFace : IDisposable
+{
+    private readonly Dictionary<int, int> glyphIndex;
+    private readonly int fallbackIndex;
+    private readonly bool owned;
+
+    private FontFace(Font font, bool owned)
+    {
+        Font = font;
+        this.owned = owned;
+        glyphIndex = new Dictionary<int, int>(font.GlyphCount);
+        for (var i = 0; i < font.GlyphCount; i++) glyphIndex.TryAdd(font.Glyphs[i].Value, i);
+        fallbackIndex = glyphIndex.GetValueOrDefault('?', 0);
+    }
+
+    public Font Font { get; }
+
+    public static FontFace? Load(string? path, int[] codepoints)
+    {
+        if (path == null) return null;
+        var font = LoadFontEx(path, FontLibrary.RasterSize, codepoints, codepoints.Length);
+        if (!IsFontValid(font) || font.GlyphCount == 0) return null;
+        var texture = font.Texture;
+        GenTextureMipmaps(ref texture);
+        SetTextureFilter(texture, TextureFilter.Trilinear);
+        font.Texture = texture;
+        return new FontFace(font, true);
+    }
+
+    public static FontFace Default() => new(GetFontDefault(), false);
+
+    public int IndexOf(int codepoint) => glyphIndex.TryGetValue(codepoint, out var i) ? i : fallbackIndex;
+
+    /// <summary>Horizontal advance of a glyph at <paramref name="size"/> pixels.</summary>
+    public float Advance(int index, float size)
+    {
+        var glyph = Font.Glyphs[index];
+        var advance = glyph.AdvanceX != 0 ? glyph.AdvanceX : Font.Recs[index].Width;
+        return advance * size / Font.BaseSize;
+    }
+
+    /// <summary>Draws one glyph with the top of its line at <paramref name="top"/> (window pixels, y down).</summary>
+    public void Draw(int index, float left, float top, float size, Raylib_cs.Color colour)
+    {
+        var scale = size / Font.BaseSize;
+        var rec = Font.Recs[index];
+        var glyph = Font.Glyphs[index];
+        var pad = Font.GlyphPadding;
+        var source = new Rectangle(rec.X - pad, rec.Y - pad, rec.Width + 2 * pad, rec.Height + 2 * pad);
+        var target = new Rectangle(left + (glyph.OffsetX - pad) * scale, top + (glyph.OffsetY - pad) * scale,
+            (rec.Width + 2 * pad) * scale, (rec.Height + 2 * pad) * scale);
+        DrawTexturePro(Font.Texture, source, target, default, 0, colour);
+    }
+
+    public void Dispose()
+    {
+        if (owned) UnloadFont(Font);
+    }
+}

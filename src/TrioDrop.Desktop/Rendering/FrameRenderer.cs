@@ -1,0 +1,56 @@
+using System.Numerics;
+using Raylib_cs;
+using TrioDrop.Engine;
+using static Raylib_cs.Raylib;
+
+namespace TrioDrop.Desktop.Rendering;
+
+/// <summary>One frame on screen: the background, the 3D scene under the main camera, then the UI on top.</summary>
+internal sealed class FrameRenderer : IDisposable
+{
+    private static readonly Raylib_cs.Color NoCameraColor = new(24, 26, 34, 255);
+
+    private readonly RenderGather gather = new();
+    private readonly SceneRenderer? scene;
+    private readonly UiRenderer ui;
+
+    private FrameRenderer(SceneRenderer? scene, UiRenderer ui)
+    {
+        this.scene = scene;
+        this.ui = ui;
+    }
+
+    public RenderGather Gather => gather;
+    public SceneRenderer? Scene => scene;
+
+    /// <summary>Needs the window's GL context. Without a working shader the frame still shows its background and UI.</summary>
+    public static FrameRenderer Create(int shadowMapSize = 2048)
+    {
+        var ui = new UiRenderer(FontLibrary.Load());
+        var material = LitMaterial.Create();
+        if (material == null) return new FrameRenderer(null, ui);
+        var shadows = ShadowMap.Create(shadowMapSize);
+        if (shadows == null) Log.Warning("Renderer", "no depth texture for the shadow map on this GL; props are drawn without shadows");
+        return new FrameRenderer(new SceneRenderer(material, shadows), ui);
+    }
+
+    public void Draw(Runtime runtime, Vector2 screenSize)
+    {
+        gather.Collect(runtime);
+        var camera = gather.MainCamera;
+        ClearBackground(camera == null ? NoCameraColor : WorldFrame.ToRaylib(camera.BackgroundColor));
+        if (camera != null && scene != null)
+        {
+            var aspect = screenSize.Y > 0 ? screenSize.X / screenSize.Y : 1;
+            scene.Draw(gather.Meshes, new CameraView(camera, aspect), runtime);
+        }
+        ui.Draw(runtime, screenSize);
+        scene?.Particles.DrawUi(runtime, screenSize.Y);
+    }
+
+    public void Dispose()
+    {
+        scene?.Dispose();
+        ui.Dispose();
+    }
+}

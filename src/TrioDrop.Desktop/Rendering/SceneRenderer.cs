@@ -1,0 +1,192 @@
+using System.Numerics;
+using System.Runtime.CompilerServices;
+using Raylib_cs;
+using TrioDrop.Engine;
+using TrioDrop.Engine.Rendering;
+using static Raylib_cs.Raylib;
+
+namespace TrioDrop.Desktop.Rendering;
+
+/// <summary>
+/// Draws the mesh renderers under the main camera: the key light's shadow map first, then opaque props (outlined ones
+/// with their inverted hull), then translucent ones back to front.
+/// </summary>
+internal sealed class SceneRenderer : IDisposable
+{
+    private const float ShadowStrength = 0.8f;
+
+    private struct DrawItem
+    {
+        public MeshRenderer Renderer;
+        public Matrix4x4 Model;
+        public float Depth;
+    }
+
+    private readonly MeshCache meshes = new();
+    private readonly ParticleRenderer particles = new();
+    private readonly LitMaterial material;
+    private readonly ShadowMap? shadows;
+    private DrawItem[] opaque = new DrawItem[256];
+    private DrawItem[] translucent = new DrawItem[32];
+    private int opaqueCount;
+    private int translucentCount;
+    private ulong lastShadowSignature;
+
+    public SceneRenderer(LitMaterial material, ShadowMap? shadows)
+    {
+        this.material = material;
+        this.shadows = shadows;
+        material.SetLighting(Lighting);
+    }
+
+    public SceneLighting Lighting { get; } = SceneLighting.Default;
+    public bool HasShadowMap => shadows != null;
+    public MeshCache Meshes => meshes;
+    public ParticleRenderer Particles => particles;
+    public LitMaterial Material => material;
+
+    /// <summary>Draws <paramref name="renderers"/> seen through <paramref name="view"/>; call inside BeginDrawing.</summary>
+    public void Draw(List<MeshRenderer> renderers, in CameraView view, Runtime runtime)
+    {
+        Prepare(renderers, view, out var min, out var max);
+
+        var signature = ShadowSignature(min, max);
+        if (shadows != null && opaqueCount > 0 && signature != lastShadowSignature)
+        {
+            lastShadowSignature = signature;
+            shadows.Begin(WorldFrame.ToRaylib(Lighting.KeyDirection), min, max);
+            for (var i = 0; i < opaqueCount; i++)
+            {
+                ref var item = ref opaque[i];
+                if (!item.Renderer.CastShadows || item.Renderer.Unlit) continue;
+                DrawMesh(meshes.Get(item.Renderer.Mesh!), material.DepthMaterial, item.Model);
+            }
+            shadows.End();
+            material.SetShadow(shadows.ViewProjection, 1f / shadows.Size, ShadowStrength, shadows.WorldTexel * 1.5f);
+        }
+
+        BeginMode3D(view.Camera3D);
+        Rlgl.SetMatrixProjection(view.Projection);
+        Rlgl.SetMatrixModelView(view.View);
+        material.SetView(view.Position, view.Forward, view.Orthographic);
+        if (shadows != null)
+        {
+            Rlgl.ActiveTextureSlot(LitMaterial.ShadowSlot);
+            Rlgl.EnableTexture(shadows.DepthTexture);
+            Rlgl.ActiveTextureSlot(0);
+        }
+
+        for (var i = 0; i < opaqueCount; i++) DrawItemLit(ref opaque[i], 1f);
+
+        if (translucentCount > 0)
+        {
+            Array.Sort(translucent, 0, translucentCount, FarthestFirst.Instance);
+            Rlgl.DrawRenderBatchActive();
+            BeginBlendMode(BlendMode.Alpha);
+            for (var i = 0; i < translucentCount; i++) DrawItemLit(ref translucent[i], 1f);
+            EndBlendMode();
+        }
+
+        if (shadows != null)
+        {
+            Rlgl.ActiveTextureSlot(LitMaterial.ShadowSlot);
+            Rlgl.DisableTexture();
+            Rlgl.ActiveTextureSlot(0);
+        }
+        particles.DrawWorld(runtime, view);
+        EndMode3D();
+        meshes.EndFrame();
+    }
+
+    private void DrawItemLit(ref DrawItem item, float alpha)
+    {
+        var r = item.Renderer;
+        ref var mesh = ref meshes.Get(r.Mesh!);
+        if (r.Outline && r.OutlineWidth > 0)
+        {
+            material.SetObject(WorldFrame.ToRaylib(r.OutlineColor, alpha), 0, false, r.OutlineWidth);
+            Rlgl.SetCullFace(0);
+            DrawMesh(mesh, material.Material, item.Model);
+            Rlgl.SetCullFace(1);
+        }
+        material.SetObject(WorldFrame.ToRaylib(r.Color, alpha), r.Emission, r.Unlit, 0);
+        DrawMesh(mesh, material.Material, item.Model);
+    }
+
+    /// <summary>Sorts renderers into opaque and translucent and finds the box the shadow map must cover (Raylib's frame).</summary>
+    private void Prepare(List<MeshRenderer> renderers, in CameraView view, out Vector3 min, out Vector3 max)
+    {
+        opaqueCount = 0;
+        translucentCount = 0;
+        min = new Vector3(float.MaxValue);
+        max = new Vector3(float.MinValue);
+        for (var i = 0; i < renderers.Count; i++)
+        {
+            var r = renderers[i];
+            if (r.Color.A <= 0.002f) continue;
+            var world = r.Transform.LocalToWorldMatrix;
+            var item = new DrawItem { Renderer = r, Model = WorldFrame.ToRaylib(world) };
+            var centre = WorldFrame.ToRaylib(Vector3.Transform(r.Mesh!.Bounds.Center, world));
+            item.Depth = Vector3.Dot(centre - view.Position, view.Forward);
+            if (r.Color.A < 0.998f) Append(ref translucent, ref translucentCount, item);
+            else
+            {
+                Append(ref opaque, ref opaqueCount, item);
+                if (r.CastShadows || !r.Unlit) Grow(r.Mesh.Bounds, world, ref min, ref max);
+            }
+        }
+    }
+
+    /// <summary>
+    /// What the shadow map depends on: which objects cast, where they are (their world matrices' versions) and the box it
+    /// covers. A pile at rest keeps its signature, and the map is not drawn again.
+    /// </summary>
+    private ulong ShadowSignature(Vector3 min, Vector3 max)
+    {
+        var hash = 14695981039346656037UL;
+        for (var i = 0; i < opaqueCount; i++)
+        {
+            var r = opaque[i].Renderer;
+            if (!r.CastShadows || r.Unlit) continue;
+            hash = Mix(hash, (ulong)RuntimeHelpers.GetHashCode(r));
+            hash = Mix(hash, (ulong)(uint)r.Transform.WorldVersion);
+            hash = Mix(hash, (ulong)RuntimeHelpers.GetHashCode(r.Mesh!) << 32 | (uint)r.Mesh!.Version);
+        }
+        hash = Mix(hash, BitConverter.DoubleToUInt64Bits(min.X + 3 * min.Y + 7 * min.Z));
+        return Mix(hash, BitConverter.DoubleToUInt64Bits(max.X + 3 * max.Y + 7 * max.Z));
+    }
+
+    private static ulong Mix(ulong hash, ulong value) => (hash ^ value) * 1099511628211UL;
+
+    private static void Grow(Bounds local, in Matrix4x4 world, ref Vector3 min, ref Vector3 max)
+    {
+        var lo = local.Min;
+        var hi = local.Max;
+        for (var c = 0; c < 8; c++)
+        {
+            var corner = new Vector3((c & 1) == 0 ? lo.X : hi.X, (c & 2) == 0 ? lo.Y : hi.Y, (c & 4) == 0 ? lo.Z : hi.Z);
+            var p = WorldFrame.ToRaylib(Vector3.Transform(corner, world));
+            min = Vector3.Min(min, p);
+            max = Vector3.Max(max, p);
+        }
+    }
+
+    private static void Append(ref DrawItem[] items, ref int count, in DrawItem item)
+    {
+        if (count == items.Length) Array.Resize(ref items, items.Length * 2);
+        items[count++] = item;
+    }
+
+    private sealed class FarthestFirst : IComparer<DrawItem>
+    {
+        public static readonly FarthestFirst Instance = new();
+        public int Compare(DrawItem a, DrawItem b) => b.Depth.CompareTo(a.Depth);
+    }
+
+    public void Dispose()
+    {
+        meshes.Dispose();
+        particles.Dispose();
+        shadows?.Dispose();
+    }
+}
