@@ -11,13 +11,20 @@ public sealed class AdRig
     public AdRig(bool withProvider = true, Action<TestGame>? beforeStart = null)
     {
         Game = new TestGame();
-        AnalyticsManager.Instance.Initialize();
-        Game.FinishAnalyticsCheck(AnalyticsManager.Instance);
+        // Zero-length frames, so the real-time clock starts the test at exactly 0.
+        var pipeline = AnalyticsManager.Instance;
+        pipeline.Initialize();
+        Game.Analytics.FinishCheck();
+        var limit = DateTime.UtcNow + TimeSpan.FromSeconds(10);
+        while (!pipeline.IsInitialized && DateTime.UtcNow < limit)
+        {
+            Thread.Sleep(1);
+            Game.Frame(0f);
+        }
         Game.Runtime.Services.Set<IReachability>(Game.Device);
         if (withProvider) Game.Runtime.Services.Set<ADInstance>(Provider);
         beforeStart?.Invoke(Game);
         Facade = new GameObject("ZEKAADManager").AddComponent<ZEKAADManager>();
-        // A zero-length frame runs the facade's first frame without moving any clock.
         Game.Frame(0f);
     }
 
