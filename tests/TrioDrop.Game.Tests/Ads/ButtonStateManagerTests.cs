@@ -1,4 +1,6 @@
 using TrioDrop.Engine;
+using TrioDrop.Game.Content.Icons;
+using TrioDrop.Game.Popups;
 using TrioDrop.Game.Rewards;
 using static TrioDrop.Game.Rewards.ButtonStateManager;
 
@@ -77,5 +79,20 @@ public sealed class ButtonStateManagerTests
         Assert.False(only.ActiveSelf);
         rig.Provider.LoadedReward();
         Assert.True(only.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_big_button_gets_its_face_as_the_normal_look_and_a_loading_face_over_the_same_lip()
+    {
+        GameIcons.Register(rig.Game.Runtime);
+        var parent = new GameObject("Panel", rect: true);
+        var claim = UiKit.BigButton("Claim", parent.Transform, "Claim", UiPalette.Green, new System.Numerics.Vector2(400, 150));
+        var state = ButtonStateManager.AddTo(claim);
+
+        Assert.Same(claim.Transform.Find("Face")!.GameObject, state.normal);
+        state.State = ButtonState.LOADING;
+        Assert.False(state.normal!.ActiveSelf);
+        Assert.True(state.loading!.ActiveSelf);
+        Assert.Equal("Loading...", state.loading.GetComponentInChildren<Engine.UI.Text>()!.Value);
     }
 }
