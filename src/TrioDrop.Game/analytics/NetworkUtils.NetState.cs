@@ -10,7 +10,7 @@ namespace TrioDrop.Game.Analytics;
 /// is up but whose probe fails is labelled "neterror" from then on. Nothing waits for the probe: until it ends
 /// the live reachability is answered. An empty address switches the probe off.
 /// </summary>
-public static class NetworkUtils
+public static partial class NetworkUtils
 {
     public const string ProbeUrlSetting = "netProbeUrl";
     public const string NotReachable = "notReachable";
@@ -23,8 +23,6 @@ public static class NetworkUtils
     public const string NoMediation = "none";
 
     public static readonly TimeSpan ProbeTimeout = TimeSpan.FromSeconds(10);
-
-    private const string LogSource = "NetworkUtils";
 
     /// <summary>The probe's answer, or null until the probe has ended.</summary>
     public static string? MState
