@@ -58,14 +58,14 @@ public static class InGameScene
             TutorialHand = hud.TutorialHand,
             PopupCanvas = hud.PopupCanvas,
         };
-        // TODO(scene): MatchPanel/MatchTile, LevelEntity, StageInitialEffect, HoleManager, Tutorial and PropsManager
-        // are wired here once their branches land.
         // As in a scene file, every reference is in place before the first component wakes up.
         GameObject[] roots = [layout.Camera.GameObject, layout.Canvas.GameObject, layout.PopupCanvas.GameObject];
         foreach (var root in roots) root.SetActive(false);
         layout.Components = InGameWiring.Wire(layout);
         foreach (var root in roots) root.SetActive(true);
         layout.Components.BorderAdaptor.GameObject.SetActive(true);
+        layout.Components.Opening.GameObject.SetActive(true);
+        layout.Components.LevelEntity.GameObject.SetActive(true);
         return layout;
     }
 }
