@@ -17,7 +17,8 @@ internal sealed class BoardReader(Runtime runtime)
     private readonly List<ObjectItem> free = new(200);
     private readonly Dictionary<string, int> trayCounts = new(StringComparer.Ordinal);
     private readonly Dictionary<string, List<ObjectItem>> freeByName = new(StringComparer.Ordinal);
-    private readonly List<string> order = new(64);
+    private readonly Dictionary<string, int> onBoard = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, List<Vector2>> reachable = new(StringComparer.Ordinal);
 
     /// <summary>The tray's object count.</summary>
     public int TrayCount { get; private set; }
@@ -28,11 +29,15 @@ internal sealed class BoardReader(Runtime runtime)
         free.Clear();
         foreach (var list in freeByName.Values) list.Clear();
         trayCounts.Clear();
+        onBoard.Clear();
         for (var i = 0; i < container.ChildCount; i++)
         {
             var child = container.GetChild(i).GameObject;
             if (!child.ActiveSelf || !child.CompareTag(GeneratorObject.PairMatchItemTag)) continue;
-            if (child.GetComponent<ObjectItem>() is not { } item || item.IsMatched || item.IsCollected || item.NoCollider) continue;
+            if (child.GetComponent<ObjectItem>() is not { } item || item.IsMatched || item.IsCollected) continue;
+            // Frozen objects (the tutorial's) cannot be touched yet but still count toward their triple.
+            onBoard[item.ItemName] = onBoard.GetValueOrDefault(item.ItemName) + 1;
+            if (item.NoCollider) continue;
             free.Add(item);
             if (!freeByName.TryGetValue(item.ItemName, out var same)) freeByName[item.ItemName] = same = [];
             same.Add(item);
@@ -44,32 +49,44 @@ internal sealed class BoardReader(Runtime runtime)
 
     public int FreeCount => free.Count;
 
-    /// <summary>A screen point that touches an object chosen by <paramref name="strategy"/>, or null when none can be reached now.</summary>
+    /// <summary>
+    /// A screen point that touches an object chosen by <paramref name="strategy"/>, or null when no object is worth
+    /// touching now (covered, or it would only fill the tray).
+    /// </summary>
     public Vector2? Choose(BotStrategy strategy, Camera camera, GameObject playArea)
     {
-        order.Clear();
+        reachable.Clear();
+        foreach (var (name, list) in freeByName)
+        {
+            var points = new List<Vector2>();
+            foreach (var item in list)
+                if (Reach(item, camera, playArea) is { } point) points.Add(point);
+            if (points.Count > 0) reachable[name] = points;
+        }
         if (strategy == BotStrategy.Fill)
         {
             // Seven different names: only names the tray does not hold yet.
-            foreach (var name in freeByName.Keys)
-                if (freeByName[name].Count > 0 && !trayCounts.ContainsKey(name)) order.Add(name);
+            foreach (var (name, points) in reachable)
+                if (!trayCounts.ContainsKey(name)) return points[0];
+            return null;
         }
-        else
+        // Complete what the tray holds, fullest first.
+        foreach (var (name, _) in trayCounts.OrderByDescending(p => p.Value))
+            if (reachable.TryGetValue(name, out var points)) return points[0];
+        // Start only a triple whose every copy can be reached, then fall back to less sure ones while the tray has room.
+        for (var need = 3; need >= 1; need--)
         {
-            // Complete what the tray holds, fullest first; then start a triple the board can finish; then anything.
-            foreach (var (name, _) in trayCounts.OrderByDescending(p => p.Value))
-                if (freeByName.TryGetValue(name, out var list) && list.Count > 0) order.Add(name);
-            foreach (var (name, list) in freeByName.OrderByDescending(p => p.Value.Count))
-                if (list.Count > 0 && !order.Contains(name)) order.Add(name);
+            if (TrayCount + need > MatchPanel.Capacity - 2 && need < 3) break;
+            foreach (var (name, points) in reachable.OrderByDescending(p => p.Value.Count))
+                if (points.Count >= need && onBoard[name] + trayCounts.GetValueOrDefault(name) >= 3) return points[0];
         }
-        foreach (var name in order)
-        {
-            var candidates = freeByName[name];
-            // Objects high in the pile are the least covered.
-            candidates.Sort(static (a, b) => b.Transform.Position.Y.CompareTo(a.Transform.Position.Y));
-            foreach (var item in candidates)
-                if (Reach(item, camera, playArea) is { } point) return point;
-        }
+        return null;
+    }
+
+    /// <summary>Any object that can be touched now, when waiting has not helped.</summary>
+    public Vector2? AnyReachable()
+    {
+        foreach (var points in reachable.Values) return points[0];
         return null;
     }
 

@@ -2,7 +2,9 @@ using System.Numerics;
 using TrioDrop.Engine;
 using TrioDrop.Engine.Platform;
 using TrioDrop.Engine.Rendering;
+using TrioDrop.Engine.UI;
 using TrioDrop.Game.Board;
+using TrioDrop.Game.Boosters;
 using TrioDrop.Game.Scenes;
 using TrioDrop.Game.Shell;
 
@@ -24,6 +26,12 @@ public sealed class PlayBot : IPlayBot, IFrameSystem
     /// <summary>A level without a clock (the tutorial) counts as timed out after this long when the bot only waits.</summary>
     public const float IdleGiveUp = 20f;
 
+    /// <summary>The pile is left to settle this long before the first tap.</summary>
+    public const float SettleSeconds = 1.5f;
+
+    /// <summary>With nothing worth taking and no shuffle left, the bot takes any object after this long.</summary>
+    public const float StuckPatience = 3f;
+
     private const string LogSource = "PlayBot";
 
     private readonly Runtime runtime;
@@ -40,6 +48,7 @@ public sealed class PlayBot : IPlayBot, IFrameSystem
     private Vector2? held;
     private double releaseAt;
     private bool reloading;
+    private double stuckSince = -1;
 
     public PlayBot(Runtime runtime)
     {
@@ -92,14 +101,21 @@ public sealed class PlayBot : IPlayBot, IFrameSystem
         }
         if (MatchPanel.Instance is not { } tray || level.Container is null || Camera.Main is not { } camera) return;
         reader.Read(level.Container, tray);
-        if (reader.Choose(strategy, camera, play.GameObject) is not { } target)
+        var target = reader.Choose(strategy, camera, play.GameObject);
+        if (target is null)
         {
-            // Everything reachable is covered or still falling; look again shortly.
-            nextTap = now + 0.1;
-            return;
+            if (stuckSince < 0) stuckSince = now;
+            // What the tray needs is covered: shake the pile up with the shuffle button, as a player would.
+            target = ShuffleButton(level) ?? (now - stuckSince > StuckPatience ? reader.AnyReachable() : null);
+            if (target is null)
+            {
+                nextTap = now + 0.1;
+                return;
+            }
         }
-        pointer.Press(target);
-        held = target;
+        stuckSince = -1;
+        pointer.Press(target.Value);
+        held = target.Value;
         releaseAt = now + HoldSeconds;
         taps++;
     }
@@ -117,10 +133,23 @@ public sealed class PlayBot : IPlayBot, IFrameSystem
             return false;
         }
         levelStart = now;
-        nextTap = now + TapInterval;
+        nextTap = now + SettleSeconds;
+        stuckSince = -1;
         taps = 0;
         held = null;
         return true;
+    }
+
+    /// <summary>The shuffle button's middle on the screen, when it can be used now.</summary>
+    private static Vector2? ShuffleButton(LevelEntity level)
+    {
+        if (level.propsManager is not { PropEnable: true, ShuffleProp: { } shuffle } props || props.shuffle_count <= 0) return null;
+        if (shuffle.State != PropItem.PropItemState.Props || !shuffle.GameObject.ActiveInHierarchy) return null;
+        if (shuffle.GetComponent<Button>() is { } button && !button.IsInteractable()) return null;
+        Span<Vector3> corners = stackalloc Vector3[4];
+        shuffle.GameObject.RectTransform!.GetWorldCorners(corners);
+        var middle = (corners[0] + corners[2]) * 0.5f;
+        return new Vector2(middle.X, middle.Y);
     }
 
     private void Report(LevelEnd end, double now)

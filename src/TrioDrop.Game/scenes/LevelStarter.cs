@@ -64,9 +64,12 @@ public sealed class LevelStarter : Component
             countDown?.Show();
             comboBar?.Show();
         }
-        opening?.Reset();
+        // The opening drops a pile; the tutorial's objects are laid out still, and the opening's end would hide the hand.
+        var drop = record.stage >= 2 ? opening : null;
+        // Before its first frame the opening's pieces still stand where the scene put them.
+        if (drop is { inited: true }) drop.Reset();
         level.Level = record;
-        opening?.Init();
+        drop?.Init();
         hole?.Open(HatchDelay);
         Log.Info(LogSource, $"level {record.stage}: {record.Quantity} triples, {record.duration:0} s");
     }
