@@ -83,6 +83,8 @@ internal static class InGameHud
 
         var hand = HudParts.Icon("Tutorial", canvasObject.Transform, "hand_pointer", Vector2.Zero, 170, Color.FromRgba32(0xFFE0C2FF));
         hand.RectTransform.SetAnchors(Vector2.Zero, Vector2.Zero);
+        // The fingertip is the point placed over the object, and the pulse presses from it.
+        hand.RectTransform.Pivot = new Vector2(0.33f, 0.87f);
         hand.GameObject.SetActive(false);
 
         var popupObject = new GameObject("PopupCanvas", rect: true);
