@@ -107,14 +107,19 @@ public static class UiKit
         var fontSize = (int)MathF.Min(size.Y * 0.42f, 64f);
         var labelWidth = size.X - 40;
         var labelX = 0f;
-        if (icon != null)
+        if (icon != null && label.Length == 0)
         {
+            var alone = MathF.Min(size.X, size.Y - ButtonLip) * 0.8f;
+            Icon("Icon", face.RectTransform, icon, new Vector2(alone), new Vector2(0, 2));
+        }
+        else if (icon != null)
+        {
+            // The icon leads on the left; the label centres in the room after it, whatever its later text.
             var iconSize = (size.Y - ButtonLip) * 0.78f;
-            var text = label.Length == 0 ? 0 : MathF.Min(labelWidth - iconSize, label.Length * fontSize * 0.62f);
-            var start = -(iconSize + text + 12) * 0.5f;
-            Icon("Icon", face.RectTransform, icon, new Vector2(iconSize), new Vector2(start + iconSize * 0.5f, 2));
-            labelWidth = text;
-            labelX = start + iconSize + 12 + text * 0.5f;
+            var left = -size.X * 0.5f + 24;
+            Icon("Icon", face.RectTransform, icon, new Vector2(iconSize), new Vector2(left + iconSize * 0.5f, 2));
+            labelWidth = size.X - iconSize - 72;
+            labelX = left + iconSize + 12 + labelWidth * 0.5f;
         }
         if (label.Length > 0)
             Label("Label", face.RectTransform, label, new Vector2(labelWidth, size.Y - ButtonLip), fontSize, Color.White, colors.Ink,

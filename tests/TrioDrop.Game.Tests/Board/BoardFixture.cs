@@ -106,6 +106,8 @@ internal sealed class BoardFixture
     }
 
     public void Seconds(float seconds) => Runtime.Advance(seconds, 1f / 60f);
+
+    public void Frame() => Runtime.Frame(1f / 60f);
 }
 
 /// <summary>Stands in for the combo meter, booster buttons, running level and tutorial hand, and writes down what the board asked.</summary>

@@ -10,9 +10,9 @@ namespace TrioDrop.Game.Tests.Popups;
 /// <summary>A fresh game with a canvas, the icon set and a popup host holding a plain template for every popup kind but the shop.</summary>
 public sealed class PopupStage
 {
-    public PopupStage(Vector2? screen = null)
+    public PopupStage(Vector2? screen = null, TestGame? game = null)
     {
-        Game = new TestGame();
+        Game = game ?? new TestGame();
         Game.Runtime.ScreenSize = screen ?? new Vector2(1080, 1920);
         GameIcons.Register(Game.Runtime);
         var canvasObject = new GameObject("Canvas", rect: true);
