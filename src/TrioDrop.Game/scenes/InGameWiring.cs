@@ -62,7 +62,7 @@ internal static class InGameWiring
         tutorial.hand = layout.TutorialHand;
 
         var props = layout.BottomBar.GameObject.AddComponent<PropsManager>();
-        props.matchPanel = new TrayBoosters(tray);
+        props.matchPanel = tray;
         props.hintProp = Booster(layout.Hint, HintUnlockStage, withAttention: true);
         props.ShuffleProp = Booster(layout.Shuffle, ShuffleUnlockStage, withAttention: false);
         props.HintDisable = layout.Hint.Disabled;
@@ -167,13 +167,3 @@ public sealed record InGameComponents(
     TopBanner TopBanner, CountDown CountDown, ComboBar ComboBar, PopupManager PopupManager, BorderAdaptor BorderAdaptor,
     Template RewardStar, MatchPanel MatchPanel, Tutorial Tutorial, PropsManager PropsManager, StageInitialEffect Opening,
     HoleManager Hole, LevelEntity LevelEntity, LevelStarter Starter);
-
-/// <summary>The hint and shuffle buttons' view of the tray.</summary>
-internal sealed class TrayBoosters(MatchPanel tray) : IBoosterTray
-{
-    public bool BoxFull => tray.BoxFull;
-
-    public void Hint(Action<bool> callback) => tray.Hint(callback);
-
-    public void Shuffle() => tray.Shuffle();
-}
