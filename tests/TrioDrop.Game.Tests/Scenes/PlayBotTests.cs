@@ -1,3 +1,4 @@
+using TrioDrop.Engine;
 using TrioDrop.Engine.Platform;
 using TrioDrop.Game.Board;
 using TrioDrop.Game.Progress;
@@ -25,6 +26,9 @@ public sealed class PlayBotTests
         Assert.InRange(result.Taps, quantity * 3, quantity * 3 + 6);
         Assert.Equal(level + 1, StageManager.Instance.Stage);
         Assert.Empty(MatchPanel.Instance!.items);
+        // The walls close in at 20, 10 and 4 triples left, and stay closed.
+        Assert.Equal(new[] { 20, 10, 4 }.Count(left => left < quantity), rig.Scene.Count(UBusEventType.SCENE_TIGHTENUP));
+        if (quantity > 4) Assert.Equal(-8f, Mathf.DeltaAngle(0, rig.Scene.Layout.LeftWall.Transform.EulerAngles.Z), 2);
         if (level == 1) Assert.Equal(1, rig.Scene.Count(UBusEventType.FINISH_TUTORIAL));
         else Assert.True(result.Stars >= quantity, $"{result.Stars} stars for {quantity} merges");
     }
