@@ -67,6 +67,8 @@ internal static class InGameWorld
         var half = BoardGeometry.OrthographicSize * 9f / 16f;
         var wall = Prop(name, PropModels.Wall(), new Vector3(side * (half + BoardGeometry.WallHalfThickness), 0, BoardGeometry.SideWallCentreZ), parent);
         wall.Transform.LocalScale = new Vector3(1, 1, BoardGeometry.SideWallLength);
+        // Just off the screen's edge: its shadow would only show as a dark strip along the floor.
+        wall.GetComponent<MeshRenderer>()!.CastShadows = false;
         var box = wall.AddComponent<BoxCollider>();
         box.Center = new Vector3(0, BoardGeometry.WallColliderHeight * 0.5f, 0);
         box.Size = new Vector3(PropModels.WallThickness, BoardGeometry.WallColliderHeight, 1f);
