@@ -1,36 +1,27 @@
 using TrioDrop.Engine;
+using TrioDrop.Game.Ads;
 using TrioDrop.Game.Shell;
 
 namespace TrioDrop.Game.Shop;
 
-/// <summary>
-/// Where the shop switches advertising off. Until the ad facade is part of the build this only records the
-/// request, and whoever owns advertising can listen to <see cref="Requested"/>.
-/// </summary>
+/// <summary>Switches advertising off for a bought or restored ad removal, also before the ad facade has started.</summary>
 public static class AdsRemoval
 {
-    private static State Current => GameContext.Current.Resolve(static _ => new State());
-
-    /// <summary>Times ads were asked to be removed in this game.</summary>
-    public static int Requests => Current.Requests;
-
-    public static event Action? Requested
-    {
-        add => Current.Requested += value;
-        remove => Current.Requested -= value;
-    }
-
     public static void RemoveAds()
     {
-        var state = Current;
-        state.Requests++;
-        Log.Info("Shop", "ads removed");
-        state.Requested?.Invoke();
+        if (ZEKAADManager.Instance is { } ads && ads.Exists)
+        {
+            ads.RemoveAds();
+            return;
+        }
+        // The facade reads this key when it starts, so the purchase is not lost.
+        var store = GameContext.Current.Preferences;
+        store.SetInt(ZEKAADManager.AdRemovedKey, 1);
+        store.Save();
+        Log.Info("Shop", "ads removed before the ad facade started; kept in the profile");
     }
 
-    private sealed class State
-    {
-        public int Requests;
-        public Action? Requested;
-    }
+    /// <summary>Whether ads are off, as the facade or the profile knows it.</summary>
+    public static bool Removed =>
+        ZEKAADManager.Instance is { Exists: true } ads ? ads.AdRemoved : GameContext.Current.Preferences.GetInt(ZEKAADManager.AdRemovedKey, 0) == 1;
 }

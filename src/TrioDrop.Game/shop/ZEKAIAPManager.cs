@@ -37,6 +37,9 @@ public sealed class ZEKAIAPManager : ComponentSingleton<ZEKAIAPManager>
         Service.Restore();
     }
 
+    /// <summary>The store's price text of <paramref name="productName"/>, or null when it does not sell it.</summary>
+    public string? PriceOf(string productName) => Service.FindProduct(productName)?.PriceText;
+
     private IPurchaseService Service => service ??= Resolve(GameObject.Runtime);
 
     protected override void SingletonAwakened() => InitializeService();
