@@ -1,0 +1,114 @@
+using System.Numerics;
+using TrioDrop.Engine;
+using TrioDrop.Engine.Rendering;
+using TrioDrop.Engine.Tweening;
+using TrioDrop.Engine.UI;
+
+namespace TrioDrop.Game.Shell;
+
+/// <summary>
+/// Fits the board to the screen: side walls just outside the visible width (widening a camera that shows too
+/// little), the tray and bottom wall above the bottom bar by the safe area, the top wall under the top banner; and
+/// swings the side walls when the level tightens up.
+/// </summary>
+public sealed class BorderAdaptor : Component
+{
+    /// <summary>Half the thickness of a side wall plus its gap: the wall's centre sits this far outside the visible edge.</summary>
+    public const float WallOffset = 0.4459437f;
+    public const float TrayPlaneY = 0.5f;
+    public const float TopBorderPlaneY = -0.8f;
+    public const float BottomBorderGap = 1.3f;
+    public const float TopBorderGap = 0.6f;
+    public const float InsetToWorld = 0.88294756f / 100f;
+    public const float BottomBarLift = 140f;
+
+    public Transform? Leftboard;
+    public Transform? Rightboard;
+    public Transform? MatchPoint;
+    public Transform? BottomBorder;
+    public Transform? TopBorder;
+    public RectTransform? BottomUI;
+    public RectTransform? TopbannerUI;
+
+    /// <summary>The smallest visible half-width of the board, in world units.</summary>
+    public float minWidth = 4.48f;
+
+    private readonly Action<UBusEvent> onEvent;
+
+    public BorderAdaptor() => onEvent = OnEvent;
+
+    /// <summary>Visible half-width of an orthographic camera.</summary>
+    public static float HalfWidth(Camera camera) => camera.OrthographicSize * camera.Aspect;
+
+    public void ApplyBoard()
+    {
+        if (Camera.Main is not { } camera) return;
+        var half = HalfWidth(camera);
+        if (Leftboard != null) Leftboard.Position = Leftboard.Position with { X = -WallOffset - half };
+        if (Rightboard != null) Rightboard.Position = Rightboard.Position with { X = half + WallOffset };
+    }
+
+    public void ApplySafeArea(Rect r)
+    {
+        if (Camera.Main is not { } camera) return;
+        var screen = Camera.ScreenSize;
+        var eye = camera.Transform.Position;
+        var forward = camera.Transform.Forward;
+        var z0 = PlaneZ(eye, forward, TrayPlaneY) ?? eye.Z;
+        var inset = screen.Y - r.Height - r.Y;
+        var z = z0 - camera.OrthographicSize + (inset + 100f) * InsetToWorld;
+
+        if (MatchPoint != null)
+        {
+            MatchPoint.Position = MatchPoint.Position with { Z = z };
+            if (BottomBorder != null) BottomBorder.Position = MatchPoint.Position + new Vector3(0, 0, BottomBorderGap);
+            if (BottomUI != null)
+            {
+                var canvas = Canvas.Of(BottomUI);
+                var reference = canvas?.ReferenceResolution ?? Canvas.DefaultReferenceResolution;
+                // The tray's screen height is in pixels; the bar's anchored position is in canvas units.
+                var s = camera.WorldToScreenPoint(MatchPoint.Position).Y / (canvas?.ScaleFactor ?? 1f);
+                BottomUI.AnchoredPosition = BottomUI.AnchoredPosition with { Y = s + reference.X / screen.X * BottomBarLift };
+            }
+        }
+
+        if (TopbannerUI != null && TopBorder != null)
+        {
+            // On an overlay canvas an element's world position is its screen point.
+            var banner = TopbannerUI.Position;
+            var ray = camera.ScreenPointToRay(new Vector2(banner.X, banner.Y));
+            if (PlaneZ(ray.Origin, ray.Direction, TopBorderPlaneY) is { } zt)
+                TopBorder.Position = TopBorder.Position with { Z = zt + TopBorderGap };
+        }
+    }
+
+    protected override void OnEnable()
+    {
+        UBus.Subscribe(onEvent);
+        if (Camera.Main is { } camera && minWidth > HalfWidth(camera))
+            camera.OrthographicSize = minWidth / camera.Aspect;
+        ApplyBoard();
+        ApplySafeArea(SafeAreaAdaptor.SafeArea());
+    }
+
+    protected override void OnDisable() => UBus.Unsubscribe(onEvent);
+
+    private void OnEvent(UBusEvent e)
+    {
+        if (e.type != UBusEventType.SCENE_TIGHTENUP || Leftboard == null || Rightboard == null) return;
+        Tweens.Sequence()
+            .Append(Leftboard.DORotate(new Vector3(0, 0, 2), 0.6f))
+            .Join(Rightboard.DORotate(new Vector3(0, 0, -2), 0.6f))
+            .Append(Leftboard.DORotate(new Vector3(0, 0, -8), 0.2f))
+            .Join(Rightboard.DORotate(new Vector3(0, 0, 8), 0.2f))
+            .OnComplete(ApplyBoard);
+    }
+
+    /// <summary>The z where a line from <paramref name="origin"/> along <paramref name="direction"/> meets the plane y = <paramref name="y"/>.</summary>
+    private static float? PlaneZ(Vector3 origin, Vector3 direction, float y)
+    {
+        if (MathF.Abs(direction.Y) < 1e-6f) return null;
+        var t = (y - origin.Y) / direction.Y;
+        return origin.Z + t * direction.Z;
+    }
+}

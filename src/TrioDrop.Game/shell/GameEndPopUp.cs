@@ -1,0 +1,145 @@
+using System.Numerics;
+using TrioDrop.Engine;
+using TrioDrop.Engine.Rendering;
+using TrioDrop.Engine.Tweening;
+using TrioDrop.Engine.UI;
+
+namespace TrioDrop.Game.Shell;
+
+/// <summary>
+/// The root of every popup: shows and hides it with the game's one open and close animation and turns its three
+/// standard buttons into confirm, cancel and close answers carrying <see cref="widget"/>. The dimming background is
+/// the image on this object; the panel is <see cref="PopupBorder"/>, optionally faded as one by a canvas group.
+/// </summary>
+public sealed class GameEndPopUp : Component
+{
+    public const float HiddenScale = 0.4f;
+    public const float BackgroundAlpha = 0.7f;
+    public const float FadeDuration = 0.2f;
+    public const float ScaleDuration = 0.25f;
+
+    public PopupWidget widget;
+    public RectTransform? PopupBorder;
+    public Button? CheckedButton;
+    public Button? CanledButton;
+    public Button? ClosedButton;
+
+    /// <summary>Shrink the panel on screens shorter than the reference layout's aspect.</summary>
+    public bool ScaleAdaptor = true;
+
+    public float targetScale = 1f;
+
+    public event Action<PopupWidget>? OnChecked;
+    public event Action<PopupWidget>? OnCanled;
+    public event Action<PopupWidget>? OnClosed;
+
+    private Image? Background => GetComponent<Image>();
+    private CanvasGroup? PanelGroup => PopupBorder != null ? PopupBorder.GameObject.GetComponent<CanvasGroup>() : null;
+
+    /// <summary>
+    /// Panel scale on a screen of <paramref name="screen"/> pixels against a layout of <paramref name="reference"/>:
+    /// the share of the height the reference aspect would need for this width, when that is below 1.
+    /// </summary>
+    public static float FitScale(Vector2 screen, Vector2 reference)
+    {
+        if (screen.X <= 0 || reference.X <= 0) return 1f;
+        var x = screen.Y / (reference.Y / reference.X * screen.X);
+        return x < 1f ? x : 1f;
+    }
+
+    public void Show(bool animation, Action? onComplete = null)
+    {
+        GameObject.SetActive(true);
+        var group = PanelGroup;
+        if (!animation)
+        {
+            // A hide still running would deactivate the popup just shown.
+            KillAnimator();
+            if (group != null)
+            {
+                Tweens.Kill(group, complete: true);
+                group.Alpha = 1f;
+            }
+            return;
+        }
+
+        KillAnimator();
+        var background = Background;
+        if (background != null) background.Color = background.Color.WithAlpha(0f);
+        if (PopupBorder != null)
+        {
+            PopupBorder.LocalScale = new Vector3(HiddenScale);
+            Tweens.Kill(PopupBorder, complete: true);
+        }
+        if (group != null)
+        {
+            Tweens.Kill(group, complete: true);
+            group.Alpha = 0f;
+            group.DOFade(1f, FadeDuration);
+        }
+
+        var open = Tweens.Sequence();
+        if (background != null) open.Join(background.DOFade(BackgroundAlpha, FadeDuration));
+        if (PopupBorder != null) open.Join(PopupBorder.DOScale(targetScale, ScaleDuration).SetEase(Ease.Linear));
+        if (onComplete != null) open.OnComplete(onComplete);
+    }
+
+    public void Hide(bool animation)
+    {
+        KillAnimator();
+        if (!animation || PopupBorder == null)
+        {
+            GameObject.SetActive(false);
+            return;
+        }
+        if (PanelGroup is { } group)
+        {
+            Tweens.Kill(group, complete: true);
+            group.DOFade(0f, FadeDuration);
+        }
+        Tweens.Kill(PopupBorder, complete: true);
+        PopupBorder.DOScale(HiddenScale, ScaleDuration).SetEase(Ease.InOutBack).OnComplete(() => GameObject.SetActive(false));
+    }
+
+    /// <summary>Confirm: the popup stays; the host decides whether it hides.</summary>
+    public void OnCheckedClick() => OnChecked?.Invoke(widget);
+
+    public void OnCanledClick()
+    {
+        Hide(true);
+        OnCanled?.Invoke(widget);
+    }
+
+    public void OnCloseClick()
+    {
+        Hide(true);
+        OnClosed?.Invoke(widget);
+    }
+
+    /// <summary>Stops, without completing them, the animations of the background and the panel.</summary>
+    public void KillAnimator()
+    {
+        if (Background is { } background) Tweens.Kill(background);
+        if (PopupBorder != null) Tweens.Kill(PopupBorder);
+    }
+
+    protected override void Awake()
+    {
+        var canvas = Canvas.Of(Transform);
+        var reference = canvas?.ReferenceResolution ?? Canvas.DefaultReferenceResolution;
+        if (ScaleAdaptor) targetScale = FitScale(Camera.ScreenSize, reference);
+        Wire(CheckedButton, OnCheckedClick);
+        Wire(CanledButton, OnCanledClick);
+        Wire(ClosedButton, OnCloseClick);
+    }
+
+    private static void Wire(Button? button, Action answer)
+    {
+        if (button == null) return;
+        button.OnClick.AddListener(() =>
+        {
+            AudioManager.Instance.PlayNewSound("Click");
+            answer();
+        });
+    }
+}
