@@ -1,5 +1,7 @@
 using TrioDrop.Engine;
+using TrioDrop.Game.Content;
 using TrioDrop.Game.Scenes;
+using TrioDrop.Game.Shell;
 
 namespace TrioDrop.Game;
 
@@ -15,6 +17,8 @@ public static class GameBoot
     public static void Install(Runtime runtime, GameHostOptions options)
     {
         runtime.TargetFrameRate = TargetFrameRate;
+        GameRandom.Use(runtime, options.Seed);
+        ItemTemplates.Register(runtime.Templates);
         runtime.Scenes.Register(LoadingScene.Name, LoadingScene.Build);
     }
 }
