@@ -21,10 +21,13 @@ switch (args.FirstOrDefault())
     case "frame":
         TrioDrop.Bench.FrameBench.Run(args[1..]);
         break;
+    case "board":
+        TrioDrop.Bench.BoardBench.Run(args[1..]);
+        break;
     case "render":
         TrioDrop.Bench.RenderBench.Run(args[1..]);
         break;
     default:
-        Console.WriteLine("bench: prefs | tweens | engine | physics | stage | analytics | frame [--objects N --frames N] | render [--objects N --frames N] [--no-msaa]");
+        Console.WriteLine("bench: prefs | tweens | engine | physics | stage | analytics | frame [--objects N --frames N] | render [--objects N --frames N] [--no-msaa] | board [--frames N]");
         break;
 }

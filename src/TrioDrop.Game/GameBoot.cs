@@ -20,5 +20,6 @@ public static class GameBoot
         GameRandom.Use(runtime, options.Seed);
         ItemTemplates.Register(runtime.Templates);
         runtime.Scenes.Register(LoadingScene.Name, LoadingScene.Build);
+        runtime.Scenes.Register(InGameScene.Name, InGameScene.Build);
     }
 }

@@ -17,8 +17,8 @@ internal sealed class ScenePreview(Shader shader)
 
     public void Write(string path)
     {
-        const int width = 720, height = 1280;
-        var target = LoadRenderTexture(width, height);
+        const int Width = 720, Height = 1280;
+        var target = LoadRenderTexture(Width, Height);
         var material = LoadMaterialDefault();
         material.Shader = shader;
         var uploaded = new List<Mesh>();

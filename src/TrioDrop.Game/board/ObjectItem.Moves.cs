@@ -13,6 +13,9 @@ public sealed partial class ObjectItem
 
     private Action? shiftDone;
 
+    /// <summary>Game time at which the flight into the tray lands.</summary>
+    private double flightLandsAt;
+
     /// <summary>Flight into a tray slot: turns to its display rotation, glides in and shrinks to its tray scale.</summary>
     public void DoCollect(Vector3 target, float duration, float deplay)
     {
@@ -22,6 +25,7 @@ public sealed partial class ObjectItem
         TurnBody(rotation, duration).SetEase(Ease.Linear).SetDelay(deplay);
         MoveBody(target, duration).SetEase(Ease.OutQuart).SetDelay(deplay);
         Transform.DOScale(new Vector3(MatchScale), 0.3f).SetEase(Ease.Linear).SetDelay(deplay);
+        flightLandsAt = Time.TimeSinceStart + deplay + duration;
         PlaySound("tap-sound");
     }
 
@@ -36,8 +40,11 @@ public sealed partial class ObjectItem
     {
         var shift = ShiftSequnce[0];
         shiftDone ??= ShiftDone;
+        // A slide asked for while the object is still flying in waits for it to land; two moves at once would
+        // leave it wherever the longer one ends, on top of its neighbour.
+        var delay = MathF.Max(shift.delay, (float)(flightLandsAt - Time.TimeSinceStart));
         // In-back: a slight pull back before the slide.
-        MoveBody(shift.target, shift.duration).SetDelay(shift.delay).SetEase(Ease.InBack).OnComplete(shiftDone);
+        MoveBody(shift.target, shift.duration).SetDelay(delay).SetEase(Ease.InBack).OnComplete(shiftDone);
     }
 
     private void ShiftDone()
@@ -128,6 +135,7 @@ public sealed partial class ObjectItem
             var killed = Tweens.Kill(Transform, complete: true) + Tweens.Kill(rigidBody, complete: true);
             if (killed == 0) break;
         }
+        flightLandsAt = 0;
     }
 
     /// <summary>A short wobble with a buzz and the fail sound, unless the object is moving already.</summary>

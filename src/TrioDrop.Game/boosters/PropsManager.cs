@@ -1,5 +1,6 @@
 using TrioDrop.Engine;
 using TrioDrop.Game.Analytics;
+using TrioDrop.Game.Board;
 using TrioDrop.Game.Progress;
 using TrioDrop.Game.Shell;
 
@@ -14,7 +15,7 @@ public sealed class PropsManager : Component
     public const float HintLockout = 1.1f;
     public const float ShuffleLockout = 1f;
 
-    public IBoosterTray? matchPanel;
+    public MatchPanel? matchPanel;
     public PropItem? ShuffleProp;
     public PropItem? hintProp;
 

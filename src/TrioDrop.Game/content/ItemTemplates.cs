@@ -16,8 +16,8 @@ public static class ItemTemplates
 {
     public const string Folder = "Prefab/items/";
 
-    /// <summary>Angular drag of a prop: enough that a pile stops rolling within a second or two of landing.</summary>
-    public const float AngularDrag = 1.5f;
+    /// <summary>Angular drag of a prop: high, so that a fallen pile stops rolling about three seconds after the drop.</summary>
+    public const float AngularDrag = 5f;
 
     public const float Drag = 0.3f;
 

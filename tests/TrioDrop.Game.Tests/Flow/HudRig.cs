@@ -12,8 +12,9 @@ namespace TrioDrop.Game.Tests.Flow;
 /// </summary>
 public sealed class HudRig
 {
-    public HudRig()
+    public HudRig(TestGame? game = null)
     {
+        Game = game ?? new TestGame();
         foreach (var name in new[] { "clock", "StarCollect", "coin_collect", "MatchSucess" })
             Game.Context.Clips.Register("Sound/" + name, AudioClip.Silent(name, 1f, sampleRate: 60));
         // Installed up front: a system added while the frame walks its systems (a sound started by a tween) would throw.
@@ -29,7 +30,7 @@ public sealed class HudRig
         UBus.Subscribe(Events.Add);
     }
 
-    public TestGame Game { get; } = new();
+    public TestGame Game { get; }
     public Canvas Canvas { get; }
     public Template Star { get; }
     public List<UBusEvent> Events { get; } = [];

@@ -1,0 +1,90 @@
+using System.Collections;
+using System.Numerics;
+using TrioDrop.Engine;
+using TrioDrop.Engine.Physics;
+using TrioDrop.Engine.Routines;
+using TrioDrop.Engine.Tweening;
+using TrioDrop.Game.Shell;
+
+namespace TrioDrop.Game.Board;
+
+/// <summary>
+/// The opening of a board: a temporary floor holds the pile, then drops away so the pile falls, while a blocker
+/// sweeps objects off the tray area; afterwards both are put away and the tray's collider becomes a trigger.
+/// </summary>
+public sealed class StageInitialEffect : Singleton<StageInitialEffect>
+{
+    public GameObject? InitColliderPanel;
+    public GameObject? MatchPanelBlocker;
+    public CapsuleCollider? MatchPanelCollider;
+    public Tutorial? tutorial;
+    public Vector3 blockerPosition;
+    public Vector3 colliderPanelPosition;
+    public bool shouldMove;
+    public bool inited;
+
+    protected override void Start()
+    {
+        inited = true;
+        if (MatchPanelCollider is not null) blockerPosition = MatchPanelCollider.Transform.Position;
+        if (InitColliderPanel is not null) colliderPanelPosition = InitColliderPanel.Transform.Position;
+        if (shouldMove)
+        {
+            shouldMove = false;
+            StartRoutine(Opening());
+            return;
+        }
+        InitColliderPanel?.SetActive(false);
+        MatchPanelBlocker?.SetActive(false);
+        if (MatchPanelCollider is not null) MatchPanelCollider.IsTrigger = true;
+    }
+
+    /// <summary>Runs the opening now, or as soon as the component has started.</summary>
+    public void Init()
+    {
+        if (inited) StartRoutine(Opening());
+        else shouldMove = true;
+    }
+
+    /// <summary>Puts the floor and the blocker away, opens the tray collider and hides the tutorial pointer.</summary>
+    public void Deactive()
+    {
+        if (MatchPanelCollider is not null && !MatchPanelCollider.IsTrigger)
+        {
+            InitColliderPanel?.SetActive(false);
+            MatchPanelBlocker?.SetActive(false);
+            MatchPanelCollider.IsTrigger = true;
+        }
+        tutorial?.Hide();
+    }
+
+    /// <summary>Brings the floor and the blocker back to their home positions and makes the tray collider solid.</summary>
+    public void Reset()
+    {
+        if (InitColliderPanel is not null)
+        {
+            InitColliderPanel.SetActive(true);
+            InitColliderPanel.Transform.Position = colliderPanelPosition;
+        }
+        if (MatchPanelBlocker is not null)
+        {
+            MatchPanelBlocker.SetActive(true);
+            MatchPanelBlocker.Transform.Position = blockerPosition;
+        }
+        if (MatchPanelCollider is not null) MatchPanelCollider.IsTrigger = false;
+    }
+
+    private IEnumerator Opening()
+    {
+        yield return new WaitForSeconds(0.2f);
+        InitColliderPanel?.Transform.DOMoveY(-4, 0.3f);
+        if (MatchPanelBlocker is not null)
+        {
+            var sweep = Tweens.Sequence();
+            sweep.Append(MatchPanelBlocker.Transform.DOMove(blockerPosition + Vector3.UnitZ * 3.5f, 0.8f));
+            sweep.Append(MatchPanelBlocker.Transform.DOMove(blockerPosition, 0.3f));
+        }
+        yield return new WaitForSeconds(2f);
+        Deactive();
+    }
+}

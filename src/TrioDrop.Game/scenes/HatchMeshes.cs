@@ -1,0 +1,38 @@
+using System.Numerics;
+using TrioDrop.Engine.Rendering;
+using TrioDrop.Game.Content.Geometry;
+
+namespace TrioDrop.Game.Scenes;
+
+/// <summary>The board's hatch: a dark opening in a rim and two lids that slide apart when it opens.</summary>
+internal static class HatchMeshes
+{
+    public const float LidWidth = 1.1f;
+    private const float Depth = 1.3f;
+
+    private static readonly Lazy<MeshData> RimMesh = new(() =>
+    {
+        var b = new MeshBuilder { Color = 0x6C5BC4FF };
+        b.Box(new Vector3(0, 0.03f, 0), new Vector3(LidWidth * 2 + 0.36f, 0.06f, Depth + 0.36f), 0.05f);
+        b.Color = 0x2A2350FF;
+        b.Box(new Vector3(0, 0.065f, 0), new Vector3(LidWidth * 2, 0.02f, Depth), 0.01f);
+        return b.Build("HatchRim");
+    });
+
+    private static readonly Lazy<MeshData>[] LidMeshes = [Make(-1), Make(1)];
+
+    public static MeshData Rim() => RimMesh.Value;
+
+    /// <summary>The lid of one side (−1 left, 1 right), centred on its own origin.</summary>
+    public static MeshData Lid(int side) => LidMeshes[side < 0 ? 0 : 1].Value;
+
+    private static Lazy<MeshData> Make(int side) => new(() =>
+    {
+        var b = new MeshBuilder { Color = 0xFFC93CFF };
+        b.Box(new Vector3(0, 0.1f, 0), new Vector3(LidWidth - 0.04f, 0.08f, Depth - 0.04f), 0.03f);
+        b.Color = 0xE89A1EFF;
+        for (var k = -1; k <= 1; k++)
+            b.Box(new Vector3(-side * 0.05f, 0.15f, k * 0.35f), new Vector3(LidWidth * 0.7f, 0.03f, 0.1f), 0.015f);
+        return b.Build(side < 0 ? "HatchLidLeft" : "HatchLidRight");
+    });
+}

@@ -1,0 +1,103 @@
+using System.Numerics;
+using TrioDrop.Engine;
+using TrioDrop.Game.Scenes;
+using TrioDrop.Game.Shell;
+using Xunit;
+
+namespace TrioDrop.Game.Tests.Scenes;
+
+public sealed class InGameLayoutTests
+{
+    public static TheoryData<float, float> Screens => new() { { 1080, 1920 }, { 1080, 2340 }, { 540, 960 } };
+
+    [Theory]
+    [MemberData(nameof(Screens))]
+    public void Side_walls_stand_just_outside_the_visible_width(float width, float height)
+    {
+        var rig = new SceneRig(new Vector2(width, height));
+        var camera = rig.Camera;
+        var half = camera.OrthographicSize * camera.Aspect;
+
+        Assert.True(half >= BoardGeometry.MinWidth - 1e-4f, $"half-width {half}");
+        Assert.Equal(Math.Max(BoardGeometry.OrthographicSize, BoardGeometry.MinWidth / camera.Aspect), camera.OrthographicSize, 4);
+        Assert.Equal(-(half + 0.4459437f), rig.Layout.LeftWall.Transform.Position.X, 4);
+        Assert.Equal(half + 0.4459437f, rig.Layout.RightWall.Transform.Position.X, 4);
+    }
+
+    [Theory]
+    [MemberData(nameof(Screens))]
+    public void Tray_sits_under_the_board_and_above_the_booster_buttons(float width, float height)
+    {
+        var rig = new SceneRig(new Vector2(width, height));
+        var tray = rig.Layout.Tray.Transform.Position;
+        var bottomWall = rig.Layout.BottomWall.Transform.Position;
+
+        Assert.Equal(tray.Z + 1.3f, bottomWall.Z, 4);
+        foreach (var slot in rig.Layout.Slots)
+        {
+            // Every slot's full width is on screen.
+            var preview = slot.Transform.Find("PreviewTransform")!.Position;
+            Assert.InRange(rig.Screen(preview - new Vector3(0.61f, 0, 0)).X, 0, width);
+            Assert.InRange(rig.Screen(preview + new Vector3(0.61f, 0, 0)).X, 0, width);
+        }
+        var trayFront = rig.Screen(tray - new Vector3(0, 0, 0.95f)).Y;
+        Assert.True(trayFront > Top(rig.Layout.Hint.Root), $"tray front {trayFront} px, buttons' top {Top(rig.Layout.Hint.Root)} px");
+        Assert.True(Bottom(rig.Layout.Hint.Root) > 0);
+    }
+
+    [Theory]
+    [MemberData(nameof(Screens))]
+    public void The_pile_area_and_the_top_wall_are_in_view_between_tray_and_banner(float width, float height)
+    {
+        var rig = new SceneRig(new Vector2(width, height));
+        var bannerBottom = Bottom((RectTransform)rig.Layout.TopBanner.Find("Backdrop")!);
+        var bottomWallTop = rig.Screen(rig.Layout.BottomWall.Transform.Position + new Vector3(0, 1.3f, 0)).Y;
+        var container = rig.Layout.Container;
+
+        // The generator's grid, from the board up to the height of a resting object.
+        foreach (var corner in new[] { new Vector3(-2.5f, 0, -3f), new Vector3(2f, 1.2f, 2.4f) })
+            Assert.InRange(rig.Screen(container.TransformPoint(corner)).Y, bottomWallTop, bannerBottom);
+        // An object as tall as 1 leaning on the top wall still shows under the banner.
+        var topInner = rig.Layout.TopWall.Transform.Position - new Vector3(0, 0, 0.4459437f + 0.5f) + new Vector3(0, 1f, 0);
+        Assert.True(rig.Screen(topInner).Y < bannerBottom, $"top wall object at {rig.Screen(topInner).Y} px, banner at {bannerBottom} px");
+        // The lift limit 23.5 lies inside the walls.
+        Assert.True(rig.Layout.TopWall.Transform.Position.Z - 0.4459437f >= 23.5f - 0.05f);
+    }
+
+    [Fact]
+    public void Tightening_swings_both_walls_and_leaves_them_at_their_places()
+    {
+        var rig = new SceneRig();
+        var left = rig.Layout.LeftWall.Transform;
+        var right = rig.Layout.RightWall.Transform;
+        var leftX = left.Position.X;
+
+        UBus.Dispatch(UBusEventType.SCENE_TIGHTENUP);
+        rig.Seconds(0.3f);
+        Assert.InRange(Mathf.DeltaAngle(0, left.EulerAngles.Z), 0.5f, 2.01f);
+        rig.Seconds(0.6f);
+
+        Assert.Equal(-8f, Mathf.DeltaAngle(0, left.EulerAngles.Z), 2);
+        Assert.Equal(8f, Mathf.DeltaAngle(0, right.EulerAngles.Z), 2);
+        Assert.Equal(leftX, left.Position.X, 4);
+        Assert.Equal(-leftX, right.Position.X, 4);
+    }
+
+    private static float Top(GameObject obj) => Top(obj.RectTransform!);
+
+    private static float Bottom(GameObject obj) => Bottom(obj.RectTransform!);
+
+    private static float Top(RectTransform rect)
+    {
+        Span<Vector3> corners = stackalloc Vector3[4];
+        rect.GetWorldCorners(corners);
+        return MathF.Max(MathF.Max(corners[0].Y, corners[1].Y), MathF.Max(corners[2].Y, corners[3].Y));
+    }
+
+    private static float Bottom(RectTransform rect)
+    {
+        Span<Vector3> corners = stackalloc Vector3[4];
+        rect.GetWorldCorners(corners);
+        return MathF.Min(MathF.Min(corners[0].Y, corners[1].Y), MathF.Min(corners[2].Y, corners[3].Y));
+    }
+}
