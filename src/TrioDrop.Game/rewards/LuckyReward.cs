@@ -158,6 +158,10 @@ public sealed class LuckyReward : Component
         var gift = Chest.Find("LuckyGift");
         if (gift == null) return;
         gift.GameObject.SetActive(open);
-        gift.GameObject.GetComponent<Animator>()?.SetBool(OpenParameter, open);
+        var animator = gift.GameObject.GetComponent<Animator>();
+        if (animator == null) return;
+        // From its first state, so a box opened a second time plays its opening again.
+        if (open) animator.Rebind();
+        animator.SetBool(OpenParameter, open);
     }
 }
