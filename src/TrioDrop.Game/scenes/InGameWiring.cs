@@ -91,12 +91,7 @@ internal static class InGameWiring
         level.propsManager = props;
         level.gamePlay = layout.GamePlay;
         level.comboBar = combo;
-        var starter = levelObject.AddComponent<LevelStarter>();
-        starter.level = level;
-        starter.countDown = countDown;
-        starter.comboBar = combo;
-        starter.opening = effect;
-        starter.hole = hole;
+        var manager = InGameFlow.Wire(layout, levelObject, level, countDown, combo, popups, effect, hole);
 
         // Enabled last, once camera and canvas are awake: it moves walls and tray as soon as it is enabled.
         var adaptor = new GameObject("BorderAdaptor");
@@ -111,7 +106,7 @@ internal static class InGameWiring
         borders.minWidth = BoardGeometry.MinWidth;
 
         return new InGameComponents(banner, countDown, combo, popups, borders, rewardStar, tray, tutorial, props, effect, hole,
-            level, starter);
+            level, manager);
     }
 
     /// <summary>A booster button's states: the count badge with stock, the green plus without, a lock before its level.</summary>
@@ -166,4 +161,4 @@ internal static class InGameWiring
 public sealed record InGameComponents(
     TopBanner TopBanner, CountDown CountDown, ComboBar ComboBar, PopupManager PopupManager, BorderAdaptor BorderAdaptor,
     Template RewardStar, MatchPanel MatchPanel, Tutorial Tutorial, PropsManager PropsManager, StageInitialEffect Opening,
-    HoleManager Hole, LevelEntity LevelEntity, LevelStarter Starter);
+    HoleManager Hole, LevelEntity LevelEntity, LevelManager LevelManager);
