@@ -1,5 +1,6 @@
 using System.Numerics;
 using TrioDrop.Engine;
+using TrioDrop.Engine.Physics;
 using TrioDrop.Game.Scenes;
 using TrioDrop.Game.Shell;
 using Xunit;
@@ -81,6 +82,21 @@ public sealed class InGameLayoutTests
         Assert.Equal(8f, Mathf.DeltaAngle(0, right.EulerAngles.Z), 2);
         Assert.Equal(leftX, left.Position.X, 4);
         Assert.Equal(-leftX, right.Position.X, 4);
+    }
+
+    [Fact]
+    public void The_finger_reaches_past_a_tilted_wall_to_the_board_beside_it()
+    {
+        var rig = new SceneRig();
+        UBus.Dispatch(UBusEventType.SCENE_TIGHTENUP);
+        rig.Seconds(1f);
+        var beside = rig.Screen(new Vector3(-3.7f, 0.15f, 15.7f));
+        var ray = rig.Camera.ScreenPointToRay(beside);
+
+        // The wall's upper part leans over that spot, yet the pointer does not stop at it.
+        Assert.True(Physics.Raycast(ray, out var blocked));
+        Assert.Same(rig.Layout.LeftWall, blocked.GameObject);
+        Assert.Null(rig.Camera.GetComponent<PhysicsRaycaster>()!.Raycast(beside, out _));
     }
 
     private static float Top(GameObject obj) => Top(obj.RectTransform!);
