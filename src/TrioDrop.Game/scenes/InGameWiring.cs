@@ -109,6 +109,9 @@ internal static class InGameWiring
         borders.TopBorder = layout.TopWall.Transform;
         borders.TopbannerUI = layout.TopBanner;
         borders.minWidth = BoardGeometry.MinWidth;
+        var refit = adaptor.AddComponent<BoardRefit>();
+        refit.board = layout.Camera;
+        refit.adaptor = borders;
 
         return new InGameComponents(banner, countDown, combo, popups, borders, rewardStar, tray, tutorial, props, effect, hole,
             level, starter);

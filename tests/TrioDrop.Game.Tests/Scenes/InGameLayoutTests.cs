@@ -66,6 +66,19 @@ public sealed class InGameLayoutTests
     }
 
     [Fact]
+    public void A_resized_window_refits_camera_and_walls()
+    {
+        var rig = new SceneRig(SceneRig.Phone195);
+        rig.Seconds(0.1f);
+        rig.Game.Runtime.ScreenSize = SceneRig.Phone916;
+        rig.Seconds(0.1f);
+
+        Assert.Equal(BoardGeometry.OrthographicSize, rig.Camera.OrthographicSize, 4);
+        Assert.Equal(4.5f + 0.4459437f, rig.Layout.RightWall.Transform.Position.X, 4);
+        Assert.Equal(BoardGeometry.TrayPosition.Z, rig.Layout.Tray.Transform.Position.Z, 3);
+    }
+
+    [Fact]
     public void Tightening_swings_both_walls_and_leaves_them_at_their_places()
     {
         var rig = new SceneRig();
