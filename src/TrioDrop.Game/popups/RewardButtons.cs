@@ -26,7 +26,8 @@ public static class RewardButtons
 
         var normal = UiKit.Fill("Normal", face);
         var iconSize = faceHeight * 0.72f;
-        var labelWidth = MathF.Min(size.X - iconSize - 60, label.Length * fontSize * 0.62f);
+        // Short labels ("+1") get room for their widest glyphs, so they never wrap.
+        var labelWidth = MathF.Min(size.X - iconSize - 60, MathF.Max(label.Length * fontSize * 0.75f, fontSize * 1.6f));
         var start = -(iconSize + 14 + labelWidth) * 0.5f;
         UiKit.Icon("Icon", normal, icon, new Vector2(iconSize), new Vector2(start + iconSize * 0.5f, 2));
         UiKit.Label("Label", normal, label, new Vector2(labelWidth, faceHeight), fontSize, Color.White, colors.Ink,
