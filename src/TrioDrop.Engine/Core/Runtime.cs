@@ -68,6 +68,7 @@ public sealed class Runtime
         Queue.BindToCurrentThread();
     }
 
+    /// <summary>Adds a system; safe during a frame (a system installed on first use joins the phases still to come).</summary>
     public void AddSystem(IFrameSystem system) => systems.Add(system);
 
     public T? FindSystem<T>() where T : class, IFrameSystem
@@ -93,17 +94,17 @@ public sealed class Runtime
             fixedAccumulator -= dt;
             steps++;
             Lifecycle.RunFixedUpdates();
-            foreach (var s in systems) Guard(s, static (x, d) => x.FixedStep(d), dt);
+            for (var i = 0; i < systems.Count; i++) Guard(systems[i], static (x, d) => x.FixedStep(d), dt);
         }
         if (steps == MaxFixedStepsPerFrame && fixedAccumulator > dt) fixedAccumulator = 0;
 
-        foreach (var s in systems) Guard(s, static (x, _) => x.EarlyUpdate(), 0);
+        for (var i = 0; i < systems.Count; i++) Guard(systems[i], static (x, _) => x.EarlyUpdate(), 0);
         Lifecycle.RunUpdates();
         Routines.ResumeFrame();
         Ticks.Run();
-        foreach (var s in systems) Guard(s, static (x, _) => x.Update(), 0);
+        for (var i = 0; i < systems.Count; i++) Guard(systems[i], static (x, _) => x.Update(), 0);
         Lifecycle.RunLateUpdates();
-        foreach (var s in systems) Guard(s, static (x, _) => x.LateUpdate(), 0);
+        for (var i = 0; i < systems.Count; i++) Guard(systems[i], static (x, _) => x.LateUpdate(), 0);
         Routines.ResumeEndOfFrame();
 
         Lifecycle.FlushDestroyQueue();

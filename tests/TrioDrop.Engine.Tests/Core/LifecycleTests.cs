@@ -126,3 +126,35 @@ public sealed class LifecycleTests
         Assert.Single(GameObject.FindObjectsOfType<Probe>(includeInactive: true));
     }
 }
+
+public sealed class RuntimeSystemsTests
+{
+    [Fact]
+    public void A_system_installed_during_a_frame_joins_without_breaking_the_walk()
+    {
+        var runtime = new Runtime();
+        var late = new Counter();
+        runtime.AddSystem(new Installer(runtime, late));
+        runtime.Frame(0.016f);
+        runtime.Frame(0.016f);
+        Assert.True(late.Updates >= 1);
+    }
+
+    private sealed class Counter : IFrameSystem
+    {
+        public int Updates;
+        public void Update() => Updates++;
+    }
+
+    private sealed class Installer(Runtime runtime, IFrameSystem toAdd) : IFrameSystem
+    {
+        private bool added;
+
+        public void EarlyUpdate()
+        {
+            if (added) return;
+            added = true;
+            runtime.AddSystem(toAdd);
+        }
+    }
+}
