@@ -25,6 +25,7 @@ public class CommandLineTests
         { "--device 1080x2340:notch=0,80,0,0", "Device=1080x2340 1080x2340 safe(0,0,1080,2260)" },
         { "--device 800x600:notch=10,20,30,40", "Device=800x600 800x600 safe(10,40,760,540)" },
         { "--scene showcase", "Scene=showcase" },
+        { "--deeplink https://x.example/open?utm_campaign=spring", "DeepLink=https://x.example/open?utm_campaign=spring" },
     };
 
     [Theory]
@@ -51,6 +52,7 @@ public class CommandLineTests
     [InlineData("--device 800x600:notch=400,0,400,0", "no safe area")]
     [InlineData("--seed 1 --seed 2", "given twice")]
     [InlineData("--profile --headless", "--profile needs")]
+    [InlineData("--deeplink not-a-url", "--deeplink needs")]
     public void Refuses_mistakes_with_a_reason(string line, string fragment)
     {
         Assert.False(CommandLine.TryParse(Split(line), out _, out var error));
@@ -61,7 +63,7 @@ public class CommandLineTests
     public void Help_lists_every_option()
     {
         foreach (var option in new[] { "--help", "--profile", "--headless", "--seed", "--level", "--device", "--fps",
-                     "--screenshot", "--after", "--quit-after", "--autoplay", "--bot" })
+                     "--screenshot", "--after", "--quit-after", "--autoplay", "--bot", "--deeplink" })
             Assert.Contains(option, CommandLine.HelpText);
     }
 
@@ -96,6 +98,7 @@ public class CommandLineTests
             parts.Add($"Device={d.Name} {d.Width}x{d.Height} safe({s.X},{s.Y},{s.Width},{s.Height})");
         }
         if (o.Scene is { } scene) parts.Add($"Scene={scene}");
+        if (o.DeepLink is { } link) parts.Add($"DeepLink={link}");
         return string.Join(' ', parts);
     }
 }

@@ -27,6 +27,7 @@ internal static class CommandLine
           --autoplay N              a bot plays the next N levels, prints one line per level, then exits
           --bot win|idle|fill       how the bot plays (default win)
           --scene NAME              start with another registered scene ("showcase": the renderer's check scene)
+          --deeplink URL            the app link the game is launched with (default: $TRIODROP_DEEPLINK)
         """;
 
     public static bool TryParse(IReadOnlyList<string> args, out HostOptions options, out string? error)
@@ -109,6 +110,11 @@ internal static class CommandLine
                 case "--scene":
                     if (Value() is not { Length: > 0 } scene) return Missing(name, "a scene name", out error);
                     options = options with { Scene = scene };
+                    break;
+                case "--deeplink":
+                    if (Value() is not { Length: > 0 } link || !Uri.TryCreate(link, UriKind.Absolute, out _))
+                        return Missing(name, "an absolute URL", out error);
+                    options = options with { DeepLink = link };
                     break;
                 default:
                     return Fail($"unknown option \"{arg}\" (see --help)", out error);

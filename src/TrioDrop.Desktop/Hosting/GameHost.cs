@@ -170,6 +170,9 @@ internal abstract class GameHost : IDisposable
         services.Set<IReachability>(new InterfaceReachability());
         services.Set<IUrlOpener>(new SystemUrlOpener());
         services.Set<IHaptics>(new CountingHaptics());
+        services.Set<ISocialService>(new DesktopSocialService(Events, settings, Options.DeepLink));
+        services.Set<IAdvertisingId>(new ProfileAdvertisingId(Store, settings));
+        services.Set<IAttributionService>(new DesktopAttributionService());
         Camera.ScreenSize = ScreenSize;
         InstallServices(services);
 

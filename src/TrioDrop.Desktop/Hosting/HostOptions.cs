@@ -23,4 +23,7 @@ internal sealed record HostOptions
 
     /// <summary>A registered scene to start with instead of the game's first (a developer's aid).</summary>
     public string? Scene { get; init; }
+
+    /// <summary>The app link the game is launched with, as a phone passes one to a game opened from a social post.</summary>
+    public string? DeepLink { get; init; }
 }

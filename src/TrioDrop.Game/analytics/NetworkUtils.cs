@@ -1,112 +1,49 @@
-using TrioDrop.Engine;
-using TrioDrop.Engine.Platform;
-using TrioDrop.Game.Shell;
+using System.Security.Cryptography;
+using System.Text;
 
 namespace TrioDrop.Game.Analytics;
 
 /// <summary>
-/// The network state ad events are labelled with. Once per launch a real request to the probe address (setting
-/// <see cref="ProbeUrlSetting"/>) checks that a reported connection reaches the internet; a device whose network
-/// is up but whose probe fails is labelled "neterror" from then on. Nothing waits for the probe: until it ends
-/// the live reachability is answered. An empty address switches the probe off.
+/// Network helpers of the attribution work: query parsing, the MD5 digest of the report signature and the
+/// first-open report (in its own part of this class).
 /// </summary>
-public static class NetworkUtils
+public static partial class NetworkUtils
 {
-    public const string ProbeUrlSetting = "netProbeUrl";
-    public const string NotReachable = "notReachable";
-    public const string Cellular = "cellular";
-    public const string Wifi = "wifi";
-    public const string Unknown = "unknow";
-    public const string NetError = "neterror";
-
-    /// <summary>Version text reported until a mediation component names its own.</summary>
-    public const string NoMediation = "none";
-
-    public static readonly TimeSpan ProbeTimeout = TimeSpan.FromSeconds(10);
-
     private const string LogSource = "NetworkUtils";
 
-    /// <summary>The probe's answer, or null until the probe has ended.</summary>
-    public static string? MState
+    /// <summary>
+    /// The query of <paramref name="url"/> as a map. Pieces are split at '&amp;' and ';'; a repeated key keeps its values
+    /// joined with ','; a value may itself hold '='; a bare key maps to "". Nothing is percent-decoded, so the
+    /// values are exactly what the link carried.
+    /// </summary>
+    public static Dictionary<string, string> ParseQueryParameters(string url)
     {
-        get => State.mState;
-        private set => State.mState = value;
-    }
+        var result = new Dictionary<string, string>(StringComparer.Ordinal);
+        var mark = url.IndexOf('?');
+        if (mark < 0) return result;
+        var query = url[(mark + 1)..];
+        // A fragment is not part of the query.
+        var hash = query.IndexOf('#');
+        if (hash >= 0) query = query[..hash];
+        if (query.Length == 0) return result;
 
-    /// <summary>The mediation component's version text, sent with "ad_netstate"; its bridge sets it at start-up.</summary>
-    public static string MediationVersion
-    {
-        get => State.mediationVersion;
-        set => State.mediationVersion = value;
-    }
-
-    private static ProbeState State => GameContext.Current.Resolve(static _ => new ProbeState());
-
-    /// <summary>The platform's current reachability as a state text; "unknow" when no platform service reports it.</summary>
-    public static string NetState()
-    {
-        var reachability = GameContext.Current.Runtime.Services.Find<IReachability>();
-        if (reachability == null) return Unknown;
-        return reachability.Current switch
+        foreach (var piece in query.Split(['&', ';'], StringSplitOptions.RemoveEmptyEntries))
         {
-            Reachability.NotReachable => NotReachable,
-            Reachability.ViaCarrierDataNetwork => Cellular,
-            Reachability.ViaLocalAreaNetwork => Wifi,
-            _ => Unknown,
-        };
-    }
-
-    public static string GetNetstate() => MState ?? NetState();
-
-    /// <summary>Starts the probe, once per game; its end is reported as "ad_netstate" with the seconds it took.</summary>
-    public static void ReportNetState()
-    {
-        var state = State;
-        if (state.started) return;
-        state.started = true;
-        var context = GameContext.Current;
-        var url = context.Settings.Get(ProbeUrlSetting);
-        if (url.Length == 0)
-        {
-            Log.Info(LogSource, $"no {ProbeUrlSetting} set; the network state is not probed");
-            return;
+            var parts = piece.Split('=', StringSplitOptions.RemoveEmptyEntries);
+            if (parts.Length == 0) continue;
+            var key = parts[0];
+            var value = parts.Length switch
+            {
+                1 => "",
+                2 => parts[1],
+                _ => string.Join('=', parts, 1, parts.Length - 1),
+            };
+            result[key] = result.TryGetValue(key, out var earlier) ? earlier + "," + value : value;
         }
-        var runtime = context.Runtime;
-        var http = runtime.Services.Find<IHttpService>();
-        var start = runtime.Clock.RealtimeSinceStartup;
-        runtime.Queue.Enqueue(() => runtime.Queue.Await(Request(http, url), probe => Finish(runtime, start, probe)));
+        return result;
     }
 
-    private static Task<HttpResult> Request(IHttpService? http, string url)
-    {
-        if (http == null) return Task.FromResult(new HttpResult(null, "no HTTP service", 0));
-        try
-        {
-            return http.GetAsync(url, ProbeTimeout);
-        }
-        catch (Exception e)
-        {
-            return Task.FromResult(new HttpResult(null, e.Message, 0));
-        }
-    }
-
-    private static void Finish(Runtime runtime, double start, Task<HttpResult> probe)
-    {
-        var failure = probe.IsCompletedSuccessfully ? probe.Result.Error : probe.Exception?.GetBaseException().Message ?? "cancelled";
-        var measured = NetState();
-        if (failure != null && measured != NotReachable)
-        {
-            Log.Info(LogSource, $"probe failed ({failure}) while the network is reported up");
-            measured = NetError;
-        }
-        MState = measured;
-        StatisticsController.LogAdNetstate(measured, (float)(runtime.Clock.RealtimeSinceStartup - start));
-    }
-
-    private sealed class ProbeState
-    {
-        public string? mState;
-        public string mediationVersion = NoMediation;
-        public bool started;
-    }
+    /// <summary>The MD5 digest of the text's UTF-8 bytes as 32 lower-case hexadecimal digits.</summary>
+    public static string Md5Sum(string text) =>
+        Convert.ToHexStringLower(MD5.HashData(Encoding.UTF8.GetBytes(text)));
 }

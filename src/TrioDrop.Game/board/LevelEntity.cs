@@ -17,7 +17,7 @@ public sealed partial class LevelEntity : Component
     private const string LogSource = "LevelEntity";
 
     /// <summary>Triples left at which the walls close in.</summary>
-    public static readonly int[] TightenUpAt = [20, 10, 4];
+    private static readonly int[] TightenUpAt = [20, 10, 4];
 
     public const float IntroDelay = 0.8f;
     public const float UfoLead = 5f;

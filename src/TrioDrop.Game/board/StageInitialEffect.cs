@@ -58,18 +58,21 @@ public sealed class StageInitialEffect : Singleton<StageInitialEffect>
         tutorial?.Hide();
     }
 
-    /// <summary>Brings the floor and the blocker back to their home positions and makes the tray collider solid.</summary>
+    /// <summary>
+    /// Brings the floor and the blocker back to their home positions and makes the tray collider solid. Before the
+    /// component has started the homes are not known yet, and the pieces stay where the scene put them.
+    /// </summary>
     public void Reset()
     {
         if (InitColliderPanel is not null)
         {
             InitColliderPanel.SetActive(true);
-            InitColliderPanel.Transform.Position = colliderPanelPosition;
+            if (inited) InitColliderPanel.Transform.Position = colliderPanelPosition;
         }
         if (MatchPanelBlocker is not null)
         {
             MatchPanelBlocker.SetActive(true);
-            MatchPanelBlocker.Transform.Position = blockerPosition;
+            if (inited) MatchPanelBlocker.Transform.Position = blockerPosition;
         }
         if (MatchPanelCollider is not null) MatchPanelCollider.IsTrigger = false;
     }

@@ -16,7 +16,7 @@ public static class AdBreakPopup
 {
     public const string Name = "AdBreak";
 
-    public static readonly Vector2 PanelSize = new(820, 720);
+    public static readonly Vector2 PanelSize = new(820, 660);
 
     public static Template Template { get; } = new(Name, Build);
 
@@ -28,15 +28,15 @@ public static class AdBreakPopup
         if (parts.Root.GetComponent<Engine.UI.Image>() is { } dim) dim.Color = UiPalette.Dim;
         var content = parts.Content;
 
-        var screen = UiKit.Plate("Screen", content, new Vector2(420, 260), UiPalette.Frame, 48, new Vector2(0, 120));
+        var screen = UiKit.Plate("Screen", content, new Vector2(420, 260), UiPalette.Frame, 48, new Vector2(0, 100));
         screen.RaycastTarget = false;
         UiKit.FillPlate("Glass", screen.RectTransform, UiPalette.Chip, 36, 16).RaycastTarget = false;
         UiKit.Icon("Play", screen.RectTransform, GameIcons.Play, new Vector2(150));
 
         UiKit.Label("Message", content, I18n.__("An ad is coming up..."), new Vector2(680, 90), 54, UiPalette.Text,
-            null, new Vector2(0, -80));
+            null, new Vector2(0, -85));
 
-        var dots = UiKit.Node("Dots", content, new Vector2(240, 60), new Vector2(0, -190));
+        var dots = UiKit.Node("Dots", content, new Vector2(240, 60), new Vector2(0, -170));
         for (var i = 0; i < BouncingDots.Count; i++)
             UiKit.Plate("Dot" + i, dots, new Vector2(36), UiPalette.Ribbon, 18, new Vector2((i - 1) * 70, 0)).RaycastTarget = false;
         dots.GameObject.AddComponent<BouncingDots>();

@@ -2,6 +2,7 @@ using System.Numerics;
 using TrioDrop.Engine;
 using TrioDrop.Engine.Tweening;
 using TrioDrop.Engine.UI;
+using TrioDrop.Game.Shell;
 
 namespace ZEKA;
 
@@ -47,7 +48,7 @@ public static class UIUtils
         var rect = coin.RectTransform;
         var target = flight.target;
         rect.SetAnchors(target.AnchorMin, target.AnchorMax);
-        rect.LocalEulerAngles = new Vector3(0, 0, Random.Shared.Next(0, 360));
+        rect.LocalEulerAngles = new Vector3(0, 0, GameRandom.Current.Range(0, 360));
         rect.LocalScale = Vector3.Zero;
         if (ratation) rect.DOLocalRotate(new Vector3(0, 0, 180), 2f, RotateMode.FastBeyond360).SetRelative().SetEase(Ease.Linear);
 
@@ -63,7 +64,7 @@ public static class UIUtils
         // From the anchors of the target to the middle of the parent, where the burst pops out.
         var centre = new Vector2((0.5f - target.AnchorMin.X) * parentSize.X, (0.5f - target.AnchorMin.Y) * parentSize.Y);
         rect.AnchoredPosition = new Vector2(0, 50) + centre;
-        var drop = new Vector2(Random.Shared.Next(-130, 130), Random.Shared.Next(-400, -350)) + centre;
+        var drop = new Vector2(GameRandom.Current.Range(-130, 130), GameRandom.Current.Range(-400, -350)) + centre;
         rect.DOAnchorPos(drop, 0.6f).SetDelay(delay).SetEase(Ease.OutBack).OnComplete(() =>
             rect.DOMove(target.Position, 0.7f).SetEase(Ease.InSine).OnComplete(() =>
             {
