@@ -101,8 +101,9 @@ internal sealed class BoardReader(Runtime runtime)
         var size = Camera.ScreenSize;
         if (screen.X < 2 || screen.Y < 2 || screen.X > size.X - 2 || screen.Y > size.Y - 2) return null;
         if (PointerSystem.Install(runtime).Graphics?.Raycast(screen, out _) is { } ui && ui != playArea) return null;
-        if (!Physics.Raycast(camera.ScreenPointToRay(screen), out var hit)) return null;
-        var touched = hit.GameObject.GetComponentInParent<ObjectItem>();
+        // The same test the pointer makes: the first collider its raycaster sees under that point.
+        if (camera.GetComponent<PhysicsRaycaster>()?.Raycast(screen, out _) is not { } hit) return null;
+        var touched = hit.GetComponentInParent<ObjectItem>();
         return touched is not null && touched.Equals(item) && !touched.IsMatched && !touched.NoCollider ? screen : null;
     }
 }

@@ -22,7 +22,7 @@ public static class LuckyRewardPopup
     public const string OpenState = "open";
     public const string IdleState = "idle";
 
-    public static readonly Vector2 PanelSize = new(900, 1240);
+    public static readonly Vector2 PanelSize = new(900, 1300);
 
     public static Template Template { get; } = new(Name, Build);
 
@@ -39,16 +39,17 @@ public static class LuckyRewardPopup
         var lucky = parts.Root.AddComponent<LuckyReward>();
 
         UiKit.Label("Message", content, I18n.__("Watch a video to open the gift!"), new Vector2(760, 80), 46, UiPalette.TextSoft, null,
-            new Vector2(0, 420));
-        var halo = UiKit.Icon("Halo", content, GameIcons.Glow, new Vector2(700), new Vector2(0, 110));
+            new Vector2(0, 470));
+        var halo = UiKit.Icon("Halo", content, GameIcons.Glow, new Vector2(680), new Vector2(0, -20));
         halo.Color = new Color(1f, 0.86f, 0.4f, 0.75f);
 
-        lucky.Chest = Chest(content, new Vector2(0, 120));
+        lucky.Chest = Chest(content, new Vector2(0, -20));
         lucky.RewardIcon = Gift(content);
-        lucky.ChestOpen = Burst(content, new Vector2(0, 120));
+        lucky.ChestOpen = Burst(content, new Vector2(0, -200));
 
-        var option = UiKit.Node("Option", parts.Panel, new Vector2(700, 300), new Vector2(0, -410));
-        var claim = RewardButtons.AdButton("Claim", option, I18n.__("Open"), UiPalette.Green, new Vector2(520, 160), new Vector2(0, 60));
+        var option = UiKit.Node("Option", parts.Panel, new Vector2(700, 300), new Vector2(0, -450));
+        var claim = UiKit.BigButton("Claim", option, I18n.__("Open"), UiPalette.Green, new Vector2(520, 160), new Vector2(0, 60), GameIcons.Play);
+        ButtonStateManager.AddTo(claim);
         var pass = UiKit.Label("NoThanks", option, I18n.__("No, thanks"), new Vector2(360, 80), 44, UiPalette.TextSoft, null,
             new Vector2(0, -90));
         var passButton = pass.GameObject.AddComponent<Button>();
@@ -63,14 +64,14 @@ public static class LuckyRewardPopup
     /// <summary>The closed box ("Close") and the bursting one ("LuckyGift", whose animator opens on the bool "open").</summary>
     private static RectTransform Chest(RectTransform content, Vector2 position)
     {
-        var chest = UiKit.Node("Chest", content, new Vector2(420), position);
-        var closed = UiKit.Icon("Close", chest, GameIcons.Gift, new Vector2(400));
+        var chest = UiKit.Node("Chest", content, new Vector2(380), position);
+        var closed = UiKit.Icon("Close", chest, GameIcons.Gift, new Vector2(360));
         closed.GameObject.AddComponent<Wobble>();
 
-        var gift = UiKit.Node("LuckyGift", chest, new Vector2(420));
+        var gift = UiKit.Node("LuckyGift", chest, new Vector2(380));
         var glow = UiKit.Icon("Glow", gift, GameIcons.Glow, new Vector2(620));
         glow.Color = new Color(1f, 0.95f, 0.6f, 0f);
-        UiKit.Icon("Box", gift, GameIcons.Gift, new Vector2(400));
+        UiKit.Icon("Box", gift, GameIcons.Gift, new Vector2(360));
         for (var i = 0; i < 5; i++)
         {
             var angle = MathF.PI * (0.15f + 0.175f * i);

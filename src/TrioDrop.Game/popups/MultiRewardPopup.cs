@@ -58,10 +58,11 @@ public static class MultiRewardPopup
         var dial = MultiplierDial.Build(content, new Vector2(0, -70));
         multi.Gamification = dial.GetComponent<Animator>();
         multi.MultipleText = UiKit.Label("Multiple", content, "X 2", new Vector2(360, 120), 100, UiPalette.Hex(0xFFD54A), UiPalette.RibbonInk,
-            new Vector2(0, -150));
+            new Vector2(0, -190));
 
-        var adClaim = RewardButtons.AdButton("Double", parts.Panel, I18n.__("Multiply"), UiPalette.Green, new Vector2(580, 170),
-            new Vector2(0, -390));
+        var adClaim = UiKit.BigButton("Double", parts.Panel, I18n.__("Multiply"), UiPalette.Green, new Vector2(580, 170),
+            new Vector2(0, -390), GameIcons.Play);
+        ButtonStateManager.AddTo(adClaim);
         adClaim.OnClick.AddListener(multi.AdClaim);
         multi.AdClaimButton = adClaim;
         var plain = UiKit.Label("Claim", parts.Panel, I18n.__("Just claim"), new Vector2(400, 80), 46, UiPalette.TextSoft, null,
@@ -71,11 +72,11 @@ public static class MultiRewardPopup
         claim.OnClick.AddListener(multi.Claim);
         multi.ClaimButton = claim;
 
-        var offer = CornerButton("SpecialHint", parts.Panel, GameIcons.Gift, UiPalette.Ribbon, new Vector2(0, 1), new Vector2(70, -70));
+        var offer = CornerButton("SpecialHint", parts.Panel, GameIcons.Gift, UiPalette.Ribbon, new Vector2(0, 1), new Vector2(100, -230));
         UiKit.Label("Tag", offer.Transform, I18n.__("Offer"), new Vector2(150, 50), 34, Color.White, UiPalette.RibbonInk, new Vector2(0, -62));
         offer.OnClick.AddListener(multi.SpecialHintClick);
         multi.SpecialHint = offer.GameObject;
-        var removeAds = CornerButton("AdRemove", parts.Panel, GameIcons.RemoveAds, UiPalette.Orange.Face, new Vector2(1, 1), new Vector2(-70, -70));
+        var removeAds = CornerButton("AdRemove", parts.Panel, GameIcons.RemoveAds, UiPalette.Orange.Face, new Vector2(1, 1), new Vector2(-100, -230));
         removeAds.OnClick.AddListener(multi.AdRemoveClick);
         multi.AdRemove = removeAds;
 

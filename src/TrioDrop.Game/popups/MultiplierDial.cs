@@ -15,6 +15,7 @@ namespace TrioDrop.Game.Popups;
 public static class MultiplierDial
 {
     public const string DiscSprite = "multiplier_disc";
+    public const string NeedleSprite = "multiplier_needle";
     public const float Radius = 330f;
 
     private static readonly Color[] SectorColors =
@@ -43,15 +44,13 @@ public static class MultiplierDial
         }
 
         var needle = new GameObject(MultiplierSweep.NeedlePath, rect: true, dial).RectTransform;
-        needle.Pivot = new Vector2(0.5f, 0f);
-        needle.SizeDelta = new Vector2(30, Radius * 0.94f);
+        needle.Pivot = new Vector2(0.5f, NeedleBase / NeedleHeight);
+        needle.SizeDelta = new Vector2(NeedleWidth * Radius * 0.95f / NeedleHeight, Radius * 0.95f);
         needle.AnchoredPosition = Vector2.Zero;
+        // A sprite, not a plate: the renderer turns textured images with their object, plain panels stay upright.
         var shaft = needle.GameObject.AddComponent<Image>();
-        shaft.Color = UiPalette.Text;
-        shaft.CornerRadius = 15;
+        shaft.Sprite = Needle(parent.GameObject.Runtime);
         shaft.RaycastTarget = false;
-        var tip = UiKit.Plate("Tip", needle, new Vector2(14, Radius * 0.8f), Color.White, 7, new Vector2(0, 4));
-        tip.RaycastTarget = false;
         var cap = UiKit.Plate("Cap", dial, new Vector2(86), UiPalette.Text, 43);
         cap.RaycastTarget = false;
         UiKit.Plate("Shine", cap.RectTransform, new Vector2(40), UiPalette.Highlight, 20, new Vector2(-10, 10)).RaycastTarget = false;
@@ -74,6 +73,23 @@ public static class MultiplierDial
         image.FillClockwise = true;
         image.FillAmount = fill;
         image.RaycastTarget = false;
+    }
+
+    private const float NeedleWidth = 64f;
+    private const float NeedleHeight = 320f;
+    private const float NeedleBase = 32f;
+
+    /// <summary>A tapering dark needle with a red tip, drawn upright with its pivot circle at the bottom.</summary>
+    private static Sprite Needle(Runtime runtime)
+    {
+        var library = SpriteLibrary.Of(runtime);
+        if (library.Find(NeedleSprite) is { } made) return made;
+        var ink = UiPalette.Text;
+        var drawing = new IconDrawing(NeedleWidth, NeedleHeight)
+            .Polygon([new Vector2(18, NeedleBase), new Vector2(46, NeedleBase), new Vector2(37, 262), new Vector2(27, 262)], ink)
+            .Polygon([new Vector2(19, 236), new Vector2(45, 236), new Vector2(32, 316)], UiPalette.Badge, Color.White, 3)
+            .Circle(new Vector2(32, NeedleBase), 28, ink);
+        return library.Register(NeedleSprite, drawing);
     }
 
     private static Sprite Disc(Runtime runtime)

@@ -2,6 +2,7 @@ using System.Numerics;
 using TrioDrop.Engine;
 using TrioDrop.Engine.Rendering;
 using TrioDrop.Engine.Animation;
+using TrioDrop.Game.Ads;
 using TrioDrop.Game.Board;
 using TrioDrop.Game.Boosters;
 using TrioDrop.Game.Content.Props;
@@ -51,6 +52,15 @@ internal static class InGameWiring
         var popups = layout.PopupCanvas.GameObject.AddComponent<PopupManager>();
         popups.root = layout.PopupCanvas.GameObject.RectTransform;
         popups.templates.Add(Popups.PropExchangePopup.Widget);
+        popups.templates.Add(Popups.AdBreakPopup.Widget);
+
+        var incomeObject = new GameObject("IncomeManager");
+        incomeObject.SetActive(false);
+        var income = incomeObject.AddComponent<IncomeManager>();
+        income.popupMananger = popups;
+        incomeObject.SetActive(true);
+        // The running level asks for paced interstitials through the game context.
+        GameContext.Current.Set<IInterstitialPacing>(new ScenePacing(income));
 
         var tray = layout.Tray.AddComponent<MatchPanel>();
         foreach (var slot in layout.Slots) tray.MatchPoints.Add(slot.AddComponent<MatchTile>());
@@ -104,6 +114,9 @@ internal static class InGameWiring
         borders.TopBorder = layout.TopWall.Transform;
         borders.TopbannerUI = layout.TopBanner;
         borders.minWidth = BoardGeometry.MinWidth;
+        var refit = adaptor.AddComponent<BoardRefit>();
+        refit.board = layout.Camera;
+        refit.adaptor = borders;
 
         return new InGameComponents(banner, countDown, combo, popups, borders, rewardStar, tray, tutorial, props, effect, hole,
             level, manager);
@@ -162,3 +175,12 @@ public sealed record InGameComponents(
     TopBanner TopBanner, CountDown CountDown, ComboBar ComboBar, PopupManager PopupManager, BorderAdaptor BorderAdaptor,
     Template RewardStar, MatchPanel MatchPanel, Tutorial Tutorial, PropsManager PropsManager, StageInitialEffect Opening,
     HoleManager Hole, LevelEntity LevelEntity, LevelManager LevelManager);
+
+/// <summary>The running level's interstitial requests, paced by the scene's income manager.</summary>
+internal sealed class ScenePacing(IncomeManager income) : IInterstitialPacing
+{
+    public void ShowInter(string position)
+    {
+        if (income.Alive()) income.ShowInter(position);
+    }
+}

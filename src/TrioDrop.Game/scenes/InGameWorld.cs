@@ -42,6 +42,8 @@ internal static class InGameWorld
 
         var effect = BuildCollectEffect();
         var (panel, blocker, trayCollider) = BuildOpeningPieces();
+        foreach (var piece in new[] { floor, left, right, bottom, top, panel, blocker, trayCollider.GameObject })
+            piece.Layer = BoardGeometry.StructureLayer;
         var hole = BuildHole();
         return new Pieces(camera, container.Transform, floor, left, right, bottom, top, tray, slots, effect, panel, blocker,
             trayCollider, hole);
@@ -58,7 +60,7 @@ internal static class InGameWorld
         camera.BackgroundColor = Background;
         obj.Transform.Position = BoardGeometry.CameraPosition;
         obj.Transform.Rotation = Mathf.Euler(BoardGeometry.CameraPitch, 0, 0);
-        obj.AddComponent<PhysicsRaycaster>();
+        obj.AddComponent<PhysicsRaycaster>().LayerMask = BoardGeometry.PointerLayers;
         return camera;
     }
 

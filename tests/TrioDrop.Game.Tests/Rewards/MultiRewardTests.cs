@@ -1,3 +1,5 @@
+using TrioDrop.Engine.Platform;
+using TrioDrop.Engine.Platform.Doubles;
 using TrioDrop.Game.Ads;
 using TrioDrop.Game.Popups;
 using TrioDrop.Game.Rewards;
@@ -127,6 +129,24 @@ public sealed class MultiRewardTests
         Assert.Equal(0, rig.Provider.Shows);
         Assert.True(multi.ClaimButton!.Interactable);
         Assert.True(multi.Gamification!.Enabled);
+    }
+
+    [Theory]
+    [InlineData(null, true)]
+    [InlineData("UserCancelled", false)]
+    public void Ad_removal_is_bought_through_the_purchase_facade(string? failure, bool removed)
+    {
+        var store = new ScriptedPurchaseService();
+        store.Outcomes.Enqueue(failure);
+        rig.Game.Runtime.Services.Set<IPurchaseService>(store);
+        var state = multi.AdRemove!.GameObject.GetComponent<ButtonStateManager>()!;
+
+        multi.AdRemoveClick();
+
+        Assert.Equal([MultiReward.RemoveAdsProduct], store.Requests);
+        Assert.Equal(ButtonState.NORMAL, state.State);
+        Assert.Equal(removed, rig.Facade!.AdRemoved);
+        Assert.Equal(removed ? 1 : 0, rig.Game.Store.GetInt(ZEKAADManager.AdRemovedKey, 0));
     }
 
     [Fact]
