@@ -41,6 +41,7 @@ internal sealed class DesktopHost : GameHost
 
     protected override void InstallServices(ServiceRegistry services)
     {
+        base.InstallServices(services);
         if (audio != null) AudioSystem.Of(Runtime).Device = audio;
     }
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using TrioDrop.Desktop.Input;
+using TrioDrop.Desktop.Services;
 using TrioDrop.Desktop.Showcase;
 using TrioDrop.Engine;
 using TrioDrop.Engine.Platform;
@@ -201,7 +202,12 @@ internal abstract class GameHost : IDisposable
     }
 
     /// <summary>Registers the host's own services (audio device, window-bound stand-ins) before the game installs.</summary>
-    protected virtual void InstallServices(ServiceRegistry services) { }
+    protected virtual void InstallServices(ServiceRegistry services)
+    {
+        // Drawn with the engine's UI, so a headless run shows them to the play bot as well.
+        services.Set<IPurchaseService>(new StoreSheetPurchaseService(ProfilePath));
+        services.Set<IAlertService>(new InWindowAlert());
+    }
 
     private void ShutDown()
     {
