@@ -45,14 +45,15 @@ public static class LivesPanel
         var refill = UiKit.BigButton("GoldClaim", content, Lives.GoldRefillCost.ToString(System.Globalization.CultureInfo.InvariantCulture),
             UiPalette.Green, new Vector2(370, 150), new Vector2(-200, -300), GameIcons.Coin);
         UiKit.Label("Caption", refill.Transform, I18n.__("Refill all"), new Vector2(360, 60), 38, UiPalette.TextSoft, null, new Vector2(0, -112));
-        var ad = RewardButtons.AdButton("AdClaim", content, "+1", UiPalette.Blue, new Vector2(370, 150), new Vector2(200, -300));
+        var ad = UiKit.BigButton("AdClaim", content, "+1", UiPalette.Blue, new Vector2(370, 150), new Vector2(200, -300), GameIcons.Play);
+        var adState = ButtonStateManager.AddTo(ad);
         UiKit.Label("Caption", ad.Transform, I18n.__("Free life"), new Vector2(360, 60), 38, UiPalette.TextSoft, null, new Vector2(0, -112));
 
         var widget = heart.GameObject.AddComponent<HealthPoint>();
         widget.Quantity = quantity;
         widget.Timer = timer;
         widget.Infinite = infinite.GameObject;
-        widget.AdClaimState = ad.GameObject.GetComponent<ButtonStateManager>();
+        widget.AdClaimState = adState;
         refill.OnClick.AddListener(widget.GoldClaim);
         ad.OnClick.AddListener(widget.AdClaim);
 

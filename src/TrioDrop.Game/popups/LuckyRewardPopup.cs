@@ -48,7 +48,8 @@ public static class LuckyRewardPopup
         lucky.ChestOpen = Burst(content, new Vector2(0, -200));
 
         var option = UiKit.Node("Option", parts.Panel, new Vector2(700, 300), new Vector2(0, -450));
-        var claim = RewardButtons.AdButton("Claim", option, I18n.__("Open"), UiPalette.Green, new Vector2(520, 160), new Vector2(0, 60));
+        var claim = UiKit.BigButton("Claim", option, I18n.__("Open"), UiPalette.Green, new Vector2(520, 160), new Vector2(0, 60), GameIcons.Play);
+        ButtonStateManager.AddTo(claim);
         var pass = UiKit.Label("NoThanks", option, I18n.__("No, thanks"), new Vector2(360, 80), 44, UiPalette.TextSoft, null,
             new Vector2(0, -90));
         var passButton = pass.GameObject.AddComponent<Button>();

@@ -60,8 +60,9 @@ public static class MultiRewardPopup
         multi.MultipleText = UiKit.Label("Multiple", content, "X 2", new Vector2(360, 120), 100, UiPalette.Hex(0xFFD54A), UiPalette.RibbonInk,
             new Vector2(0, -190));
 
-        var adClaim = RewardButtons.AdButton("Double", parts.Panel, I18n.__("Multiply"), UiPalette.Green, new Vector2(580, 170),
-            new Vector2(0, -390));
+        var adClaim = UiKit.BigButton("Double", parts.Panel, I18n.__("Multiply"), UiPalette.Green, new Vector2(580, 170),
+            new Vector2(0, -390), GameIcons.Play);
+        ButtonStateManager.AddTo(adClaim);
         adClaim.OnClick.AddListener(multi.AdClaim);
         multi.AdClaimButton = adClaim;
         var plain = UiKit.Label("Claim", parts.Panel, I18n.__("Just claim"), new Vector2(400, 80), 46, UiPalette.TextSoft, null,
