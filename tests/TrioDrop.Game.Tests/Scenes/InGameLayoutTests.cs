@@ -1,5 +1,6 @@
 using System.Numerics;
 using TrioDrop.Engine;
+using TrioDrop.Engine.Physics;
 using TrioDrop.Game.Scenes;
 using TrioDrop.Game.Shell;
 using Xunit;
@@ -65,6 +66,19 @@ public sealed class InGameLayoutTests
     }
 
     [Fact]
+    public void A_resized_window_refits_camera_and_walls()
+    {
+        var rig = new SceneRig(SceneRig.Phone195);
+        rig.Seconds(0.1f);
+        rig.Game.Runtime.ScreenSize = SceneRig.Phone916;
+        rig.Seconds(0.1f);
+
+        Assert.Equal(BoardGeometry.OrthographicSize, rig.Camera.OrthographicSize, 4);
+        Assert.Equal(4.5f + 0.4459437f, rig.Layout.RightWall.Transform.Position.X, 4);
+        Assert.Equal(BoardGeometry.TrayPosition.Z, rig.Layout.Tray.Transform.Position.Z, 3);
+    }
+
+    [Fact]
     public void Tightening_swings_both_walls_and_leaves_them_at_their_places()
     {
         var rig = new SceneRig();
@@ -81,6 +95,21 @@ public sealed class InGameLayoutTests
         Assert.Equal(8f, Mathf.DeltaAngle(0, right.EulerAngles.Z), 2);
         Assert.Equal(leftX, left.Position.X, 4);
         Assert.Equal(-leftX, right.Position.X, 4);
+    }
+
+    [Fact]
+    public void The_finger_reaches_past_a_tilted_wall_to_the_board_beside_it()
+    {
+        var rig = new SceneRig();
+        UBus.Dispatch(UBusEventType.SCENE_TIGHTENUP);
+        rig.Seconds(1f);
+        var beside = rig.Screen(new Vector3(-3.7f, 0.15f, 15.7f));
+        var ray = rig.Camera.ScreenPointToRay(beside);
+
+        // The wall's upper part leans over that spot, yet the pointer does not stop at it.
+        Assert.True(Physics.Raycast(ray, out var blocked));
+        Assert.Same(rig.Layout.LeftWall, blocked.GameObject);
+        Assert.Null(rig.Camera.GetComponent<PhysicsRaycaster>()!.Raycast(beside, out _));
     }
 
     private static float Top(GameObject obj) => Top(obj.RectTransform!);
