@@ -208,7 +208,11 @@ internal abstract class GameHost : IDisposable
         services.Set<IPurchaseService>(new StoreSheetPurchaseService(ProfilePath));
         services.Set<IAlertService>(new InWindowAlert());
         if (Store != null) services.Set<IStoreReview>(new RatingDialog(Store));
-        if (Options.Scene?.StartsWith(ShopPreview.Prefix, StringComparison.Ordinal) == true) ShopPreview.Register(Runtime);
+        if (Options.Scene?.StartsWith(ShopPreview.Prefix, StringComparison.Ordinal) == true)
+        {
+            ShopPreview.Register(Runtime);
+            FlowPreview.Register(Runtime);
+        }
     }
 
     private void ShutDown()

@@ -56,7 +56,7 @@ internal sealed class RatingDialog(PreferenceStore store) : IStoreReview
         var box = OverlayCanvas.Panel("Dialog", canvas.Transform, new Vector2(780, 900), Face, 44).RectTransform;
         box.SetAnchors(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f));
         OverlayCanvas.Label(box, "Title", "Enjoying TrioDrop?", new Vector2(700, 90), new Vector2(0, 350), 56, Ink, bold: true);
-        OverlayCanvas.Label(box, "Message", "Tap a star to rate it in the store.", new Vector2(700, 70), new Vector2(0, 270), 38, Soft);
+        OverlayCanvas.Label(box, "Message", "A rating in the store helps us a lot.", new Vector2(700, 70), new Vector2(0, 270), 38, Soft);
         for (var i = 0; i < 5; i++)
         {
             var star = OverlayCanvas.Panel("Star" + i, box, new Vector2(104, 104), Gold, 0);
@@ -83,6 +83,7 @@ internal sealed class RatingDialog(PreferenceStore store) : IStoreReview
     private void Answer(ReviewAnswer answer)
     {
         canvas!.GameObject.SetActive(false);
+        Log.Info("RatingDialog", $"answered: {answer}");
         var callback = pending;
         pending = null;
         callback?.Invoke(answer);
