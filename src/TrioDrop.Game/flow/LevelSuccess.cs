@@ -8,7 +8,7 @@ namespace TrioDrop.Game.Flow;
 /// The success popup: the pack-progress bar of the won level, and from level 30 the UFO rush stepping up with the
 /// streak. Every showing raises the difficulty once.
 /// </summary>
-public sealed class LevelSuccess : Component
+public sealed class LevelSuccess : Component, ILevelSuccessView
 {
     public const float BorderYWithRush = -130f;
     public const int MaxRushStep = 3;

@@ -2,7 +2,10 @@ using System.Numerics;
 using TrioDrop.Engine;
 using TrioDrop.Engine.Rendering;
 using TrioDrop.Game.Board;
+using TrioDrop.Game.Progress;
 using TrioDrop.Game.Shell;
+using TrioDrop.Game.UI;
+using TrioDrop.Engine.UI;
 
 namespace TrioDrop.Game.Flow;
 
@@ -10,7 +13,7 @@ namespace TrioDrop.Game.Flow;
 /// The new-pack screen: the bar of the won level fills up, then the unlocked pack's models stand in two spinning
 /// columns around <see cref="center"/>. The models come from the object pool and go back to it when the screen hides.
 /// </summary>
-public sealed class NewPackOpened : Component
+public sealed class NewPackOpened : Component, INewPackView
 {
     public const float Tilt = -28f;
     public const float RowPitch = 1.9f;
@@ -25,12 +28,19 @@ public sealed class NewPackOpened : Component
     public List<ObjectItem>? items;
     public float width = 2f;
 
+    /// <summary>The name of the opened pack, shown with the models when set.</summary>
+    public Text? PackName;
+
+    /// <summary>Where on the screen (fractions of its size) the layout's centre lands when no <see cref="center"/> is set.</summary>
+    public Vector2 screenCentre = new(0.5f, 0.4f);
+
     private int showing;
 
     /// <summary>Keeps the pack's models for display and fills the bar of the won level <paramref name="stage"/>.</summary>
     public void Render(int stage, List<ObjectItem> objects)
     {
         items = objects;
+        if (PackName != null) PackName.Value = I18n.__(PackOf(stage));
         // Until the bar is full the models wait in the pool's place, out of sight.
         foreach (var item in objects)
             if (item.Alive()) item.GameObject.SetActive(false);
@@ -41,7 +51,7 @@ public sealed class NewPackOpened : Component
     public void Render()
     {
         if (items == null) return;
-        var origin = center != null ? center.Position : Vector3.Zero;
+        var origin = center != null ? center.Position : ViewCentre();
         var turn = Mathf.Euler(Tilt, 0, 0);
         for (var i = 0; i < items.Count; i++)
         {
@@ -64,6 +74,22 @@ public sealed class NewPackOpened : Component
         var alone = index == count - 1 && count % 2 == 1;
         var x = alone ? 0f : index % 2 == 0 ? -width : width;
         return new Vector3(x, 1f, z);
+    }
+
+    /// <summary>The catalogue the record of level <paramref name="stage"/> unlocks, or empty text.</summary>
+    public static string PackOf(int stage)
+    {
+        var levels = StageManager.Instance.Levels;
+        return stage >= 1 && stage <= levels.Count ? levels[stage - 1].unlock ?? "" : "";
+    }
+
+    /// <summary>The floor point under <see cref="screenCentre"/> as the main camera sees it.</summary>
+    private Vector3 ViewCentre()
+    {
+        if (Camera.Main is not { } camera) return Vector3.Zero;
+        var ray = camera.ScreenPointToRay(screenCentre * Camera.ScreenSize);
+        if (MathF.Abs(ray.Direction.Y) < 1e-4f) return ray.Origin;
+        return ray.Origin + ray.Direction * (-ray.Origin.Y / ray.Direction.Y);
     }
 
     /// <summary>Returns every displayed model to the pool.</summary>

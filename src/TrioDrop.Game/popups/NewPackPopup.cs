@@ -1,0 +1,92 @@
+using System.Numerics;
+using TrioDrop.Engine;
+using TrioDrop.Engine.Tweening;
+using TrioDrop.Engine.UI;
+using TrioDrop.Game.Content.Icons;
+using TrioDrop.Game.Flow;
+using TrioDrop.Game.Shell;
+using TrioDrop.Game.UI;
+
+namespace TrioDrop.Game.Popups;
+
+/// <summary>
+/// The new-pack screen. While the bar fills it is a popup with a gift on a glow; once the pack opens, panel and
+/// dimming fade away and the pack's models spin over the cleared board between a gold heading and "Continue".
+/// </summary>
+public static class NewPackPopup
+{
+    public const string Name = "NewPackOpened";
+
+    public static readonly Vector2 PanelSize = new(880, 900);
+
+    public static Template Template { get; } = new(Name, Build);
+
+    public static Widget Widget => new(PopupWidget.NEW_PACK_OPENED, Template);
+
+    public static GameObject Build(Transform? parent)
+    {
+        var parts = PopupShell.Build(Name, parent, PopupWidget.NEW_PACK_OPENED, PanelSize, I18n.__("Pack Progress"));
+        var content = parts.Content;
+
+        var filling = UiKit.Fill("Proccess", content);
+        var gift = UiKit.Node("Gift", filling, new Vector2(360), new Vector2(0, 150));
+        UiKit.Icon("Glow", gift, GameIcons.Glow, new Vector2(520)).Color = new Color(1f, 0.8f, 0.35f, 0.9f);
+        UiKit.Icon("Sparkle", gift, GameIcons.Sparkle, new Vector2(90), new Vector2(-190, 150)).Color = new Color(1, 0.95f, 0.6f);
+        UiKit.Icon("Sparkle2", gift, GameIcons.Sparkle, new Vector2(60), new Vector2(200, -130)).Color = new Color(1, 0.95f, 0.6f);
+        UiKit.Icon("Icon", gift, GameIcons.Gift, new Vector2(320));
+        var bar = EndingArt.ProgressBar(filling, new Vector2(680, 90), new Vector2(0, -150));
+
+        // The opened pack is drawn over the whole screen, outside the panel, which fades away under it.
+        var opened = UiKit.Fill("UnPacked", parts.Root.Transform);
+        var heading = UiKit.Node("Heading", opened, new Vector2(980, 300));
+        heading.SetAnchors(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f));
+        heading.AnchoredPosition = new Vector2(0, -300);
+        UiKit.Icon("Ribbon", heading, GameIcons.ConfettiRibbon, new Vector2(980, 300)).Color = new Color(1f, 1f, 1f, 0.9f);
+        UiKit.Label("Title", heading, I18n.__("New Pack Unlocked!"), new Vector2(940, 120), 84, EndingArt.Gold, UiPalette.RibbonInk,
+            new Vector2(0, 40));
+        var name = UiKit.Label("PackName", heading, "", new Vector2(700, 100), 70, Color.White, UiPalette.Frame, new Vector2(0, -70));
+        var message = UiKit.Label("Message", opened, I18n.__("New items are on their way to the board!"), new Vector2(900, 80), 44,
+            Color.White, UiPalette.Frame);
+        message.RectTransform.SetAnchors(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f));
+        message.RectTransform.AnchoredPosition = new Vector2(0, 470);
+        var next = UiKit.BigButton("Continue", opened, I18n.__("Continue"), UiPalette.Green, new Vector2(600, 170), default, GameIcons.Play);
+        RetryOffer.AtBottom(next, 350);
+        parts.Popup.CheckedButton = next;
+        opened.GameObject.AddComponent<OpenStage>().popup = parts.Popup;
+        opened.GameObject.SetActive(false);
+
+        var pack = content.GameObject.AddComponent<NewPackOpened>();
+        pack.UnPacked = opened.GameObject;
+        pack.Proccess = filling.GameObject;
+        pack.UnPackedProgress = bar;
+        pack.PackName = name;
+        return parts.Root;
+    }
+
+    /// <summary>Clears the dimming and the panel away while the opened pack is on show.</summary>
+    private sealed class OpenStage : Component
+    {
+        public GameEndPopUp? popup;
+
+        protected override void OnEnable()
+        {
+            if (popup == null) return;
+            if (popup.GetComponent<Image>() is { } dim) dim.DOFade(0f, 0.3f);
+            if (popup.PopupBorder?.GameObject.GetComponent<CanvasGroup>() is { } group)
+            {
+                group.DOFade(0f, 0.25f);
+                group.Interactable = false;
+                group.BlocksRaycasts = false;
+            }
+        }
+
+        protected override void OnDisable()
+        {
+            if (popup?.PopupBorder?.GameObject.GetComponent<CanvasGroup>() is { } group)
+            {
+                group.Interactable = true;
+                group.BlocksRaycasts = true;
+            }
+        }
+    }
+}
