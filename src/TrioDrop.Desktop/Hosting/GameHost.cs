@@ -208,6 +208,7 @@ internal abstract class GameHost : IDisposable
         services.Set<IPurchaseService>(new StoreSheetPurchaseService(ProfilePath));
         services.Set<IAlertService>(new InWindowAlert());
         if (Options.Scene?.StartsWith(ShopPreview.Prefix, StringComparison.Ordinal) == true) ShopPreview.Register(Runtime);
+        if (Options.Scene?.StartsWith(EndingPreview.Prefix, StringComparison.Ordinal) == true) EndingPreview.Register(Runtime);
     }
 
     private void ShutDown()

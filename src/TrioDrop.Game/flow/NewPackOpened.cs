@@ -19,6 +19,7 @@ public sealed class NewPackOpened : Component, INewPackView
     public const float RowPitch = 1.9f;
     public const float RowOffset = 0.1f;
     public const int CentreRow = 2;
+    public const int FullRows = 5;
     public const float RenderDelay = 0.1f;
 
     public Transform? center;
@@ -32,7 +33,7 @@ public sealed class NewPackOpened : Component, INewPackView
     public Text? PackName;
 
     /// <summary>Where on the screen (fractions of its size) the layout's centre lands when no <see cref="center"/> is set.</summary>
-    public Vector2 screenCentre = new(0.5f, 0.4f);
+    public Vector2 screenCentre = new(0.5f, 0.47f);
 
     private int showing;
 
@@ -65,12 +66,17 @@ public sealed class NewPackOpened : Component, INewPackView
 
     /// <summary>
     /// The untilted place of model <paramref name="index"/> of <paramref name="count"/>: pairs side by side, rows
-    /// going back; a last model without a partner stands in the middle of its row.
+    /// going back from the viewer, the third of five rows in the middle. A pack of more than five rows keeps the
+    /// depth of five and packs its rows closer, so it stays on the screen; a last model without a partner stands
+    /// in the middle of its row.
     /// </summary>
     public static Vector3 Slot(int index, int count, float width)
     {
+        var rows = (count + 1) / 2;
+        var pitch = rows <= FullRows ? RowPitch : RowPitch * (FullRows - 1) / (rows - 1);
+        var middle = rows <= FullRows ? CentreRow : (rows - 1) * 0.5f;
         var row = index / 2;
-        var z = (row - CentreRow) * RowPitch + RowOffset;
+        var z = (row - middle) * pitch + RowOffset;
         var alone = index == count - 1 && count % 2 == 1;
         var x = alone ? 0f : index % 2 == 0 ? -width : width;
         return new Vector3(x, 1f, z);

@@ -96,10 +96,11 @@ public static class EndingArt
         // Clear of the title ribbon, which stands 66 units above the panel once the panel has dropped.
         var y = panelHeight * 0.5f - panelDrop + 66 + 110;
         var header = UiKit.Node("UFOHeader", panel.Parent!, new Vector2(760, 220), new Vector2(0, y));
-        var plate = UiKit.Plate("Plate", header, new Vector2(700, 150), UiPalette.Chip, 75, new Vector2(40, -10));
+        var plate = UiKit.Plate("Plate", header, new Vector2(700, 150), UiPalette.Frame, 75, new Vector2(40, -10));
+        UiKit.Plate("Rim", plate.RectTransform, new Vector2(684, 134), UiPalette.Hex(0x7462E0), 67).RaycastTarget = false;
         plate.RaycastTarget = false;
-        UiKit.Label("Title", plate.RectTransform, I18n.__("UFO Rush"), new Vector2(360, 60), 44, Color.White, UiPalette.Frame,
-            new Vector2(60, 40));
+        UiKit.Label("Title", plate.RectTransform, I18n.__("UFO Rush"), new Vector2(400, 64), 50, Color.White, UiPalette.RibbonInk,
+            new Vector2(70, 32));
         var track = UiKit.Plate("Track", plate.RectTransform, new Vector2(440, 44), UiPalette.Hex(0x2A205F), 22, new Vector2(70, -26));
         track.RaycastTarget = false;
         var fill = UiKit.FillPlate("Fill", track.RectTransform, UiPalette.Hex(0x55D6FF), 16, 6);
@@ -146,6 +147,26 @@ public static class EndingArt
         right.RectTransform.LocalEulerAngles = new Vector3(0, 0, -14);
         UiKit.Icon("Middle", arc, GameIcons.Star, new Vector2(size), new Vector2(0, size * 0.12f));
         return arc;
+    }
+
+    /// <summary>
+    /// Lets the shell's shadow and top gloss follow the panel when a popup changes the panel's height at run time.
+    /// </summary>
+    public static void FollowHeight(RectTransform panel)
+    {
+        if (panel.Find("Shadow") is RectTransform shadow)
+        {
+            shadow.SetAnchors(Vector2.Zero, Vector2.One);
+            shadow.SizeDelta = Vector2.Zero;
+            shadow.AnchoredPosition = new Vector2(0, -18);
+        }
+        if (panel.Find("Gloss") is RectTransform gloss)
+        {
+            var inset = PopupShell.FrameWidth;
+            gloss.SetAnchors(new Vector2(0, 1), Vector2.One);
+            gloss.OffsetMin = new Vector2(inset, -inset - 40);
+            gloss.OffsetMax = new Vector2(-inset, -inset);
+        }
     }
 
     public static string Number(int value) => value.ToString(CultureInfo.InvariantCulture);

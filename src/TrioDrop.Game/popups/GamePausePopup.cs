@@ -26,6 +26,7 @@ public static class GamePausePopup
         var parts = PopupShell.Build(Name, parent, PopupWidget.GAME_PAUSE, new Vector2(880, pause.pause_height), I18n.__("Paused"));
         parts.Root.AddComponent(pause);
         pause.Border = parts.Panel;
+        EndingArt.FollowHeight(parts.Panel);
 
         var first = UiKit.Fill("PausePanel", parts.Content);
         UiKit.Icon("Pause", first, GameIcons.Pause, new Vector2(170), new Vector2(0, 250)).Color = UiPalette.Frame;

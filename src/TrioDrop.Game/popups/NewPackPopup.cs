@@ -36,21 +36,21 @@ public static class NewPackPopup
         UiKit.Icon("Icon", gift, GameIcons.Gift, new Vector2(320));
         var bar = EndingArt.ProgressBar(filling, new Vector2(680, 90), new Vector2(0, -150));
 
-        // The opened pack is drawn over the whole screen, outside the panel, which fades away under it.
+        // The opened pack is drawn over the whole screen, outside the panel, which fades away under it: a band
+        // over the top banner with the heading, a band over the booster bar with "Continue", the models between.
         var opened = UiKit.Fill("UnPacked", parts.Root.Transform);
-        var heading = UiKit.Node("Heading", opened, new Vector2(980, 300));
-        heading.SetAnchors(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f));
-        heading.AnchoredPosition = new Vector2(0, -300);
-        UiKit.Icon("Ribbon", heading, GameIcons.ConfettiRibbon, new Vector2(980, 300)).Color = new Color(1f, 1f, 1f, 0.9f);
-        UiKit.Label("Title", heading, I18n.__("New Pack Unlocked!"), new Vector2(940, 120), 84, EndingArt.Gold, UiPalette.RibbonInk,
-            new Vector2(0, 40));
-        var name = UiKit.Label("PackName", heading, "", new Vector2(700, 100), 70, Color.White, UiPalette.Frame, new Vector2(0, -70));
-        var message = UiKit.Label("Message", opened, I18n.__("New items are on their way to the board!"), new Vector2(900, 80), 44,
-            Color.White, UiPalette.Frame);
-        message.RectTransform.SetAnchors(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f));
-        message.RectTransform.AnchoredPosition = new Vector2(0, 470);
-        var next = UiKit.BigButton("Continue", opened, I18n.__("Continue"), UiPalette.Green, new Vector2(600, 170), default, GameIcons.Play);
-        RetryOffer.AtBottom(next, 350);
+        var top = Band(opened, "TopBand", 1f, 360);
+        UiKit.Icon("Confetti", top, GameIcons.ConfettiRibbon, new Vector2(1000, 330), new Vector2(0, -10)).Color = new Color(1f, 1f, 1f, 0.55f);
+        UiKit.Label("Title", top, I18n.__("New Pack Unlocked!"), new Vector2(960, 120), 86, EndingArt.Gold, UiPalette.RibbonInk,
+            new Vector2(0, 60));
+        var pill = UiKit.Plate("Pill", top, new Vector2(460, 110), UiPalette.Ribbon, 55, new Vector2(0, -70));
+        pill.RaycastTarget = false;
+        var name = UiKit.Label("PackName", pill.RectTransform, "", new Vector2(420, 96), 68, Color.White, UiPalette.RibbonInk);
+        var bottom = Band(opened, "BottomBand", 0f, 430);
+        UiKit.Label("Message", bottom, I18n.__("New items are on their way to the board!"), new Vector2(960, 80), 46, Color.White,
+            UiPalette.RibbonInk, new Vector2(0, 120));
+        var next = UiKit.BigButton("Continue", bottom, I18n.__("Continue"), UiPalette.Green, new Vector2(600, 170), new Vector2(0, -50),
+            GameIcons.Play);
         parts.Popup.CheckedButton = next;
         opened.GameObject.AddComponent<OpenStage>().popup = parts.Popup;
         opened.GameObject.SetActive(false);
@@ -61,6 +61,24 @@ public static class NewPackPopup
         pack.UnPackedProgress = bar;
         pack.PackName = name;
         return parts.Root;
+    }
+
+    /// <summary>A violet band across the screen at its top (<paramref name="edge"/> 1) or bottom (0).</summary>
+    private static RectTransform Band(RectTransform parent, string name, float edge, float height)
+    {
+        var band = new GameObject(name, rect: true, parent).RectTransform;
+        band.SetAnchors(new Vector2(0, edge), new Vector2(1, edge));
+        band.Pivot = new Vector2(0.5f, edge);
+        band.SizeDelta = new Vector2(0, height);
+        band.AnchoredPosition = Vector2.Zero;
+        var plate = band.GameObject.AddComponent<Image>();
+        plate.Color = UiPalette.Frame;
+        var lip = UiKit.Node("Lip", band, new Vector2(0, 14));
+        lip.SetAnchors(new Vector2(0, 1 - edge), new Vector2(1, 1 - edge));
+        lip.SizeDelta = new Vector2(0, 14);
+        lip.GameObject.AddComponent<Image>().Color = UiPalette.Ribbon;
+        var content = UiKit.Node("Content", band, new Vector2(1080, height));
+        return content;
     }
 
     /// <summary>Clears the dimming and the panel away while the opened pack is on show.</summary>

@@ -27,6 +27,7 @@ public static class RetryOffer
         var retry = parts.Root.AddComponent<RetryPopup>();
         retry.Type = type;
         retry.BorderPanel = parts.Panel;
+        EndingArt.FollowHeight(parts.Panel);
         retry.GoldTemplate = CoinPicture.Template;
 
         // The window keeps its height: the panel grows at the bottom to make room for the free-retry row.
@@ -41,8 +42,8 @@ public static class RetryOffer
 
         picture(offer);
         UiKit.Label("Message", offer, I18n.__(message), new Vector2(740, 90), 56, UiPalette.Text, null, new Vector2(0, -80));
-        var adCoins = UiKit.BigButton("AddCoin", offer, I18n.__("Watch an ad for {0} coins", RetryPopup.AdCoins), UiPalette.Blue,
-            new Vector2(620, 120), new Vector2(0, -210), GameIcons.Play);
+        var adCoins = UiKit.BigButton("AddCoin", offer, "+" + I18n.__("{0} Coins", RetryPopup.AdCoins), UiPalette.Blue,
+            new Vector2(460, 120), new Vector2(0, -210), GameIcons.Play);
         adCoins.OnClick.AddListener(() => retry.AddCoin(source));
         retry.OneMoreChange = EndingArt.LossWarning(warning, 30);
 
