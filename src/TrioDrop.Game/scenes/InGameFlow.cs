@@ -24,13 +24,7 @@ internal static class InGameFlow
         popups.templates.Add(LuckyRewardPopup.Widget);
         popups.templates.Add(NoMoreLifePopup.Widget);
         popups.templates.Add(GetMoreLifePopup.Widget);
-        popups.templates.Add(TimeOutPopup.Widget);
-        popups.templates.Add(OutOfBoxPanel.Widget);
-        popups.templates.Add(GamePausePopup.Widget);
-        popups.templates.Add(LevelFailedPopup.Widget);
-        popups.templates.Add(QuitLevelPanel.Widget);
-        popups.templates.Add(LevelSuccessPopup.Widget);
-        popups.templates.Add(NewPackPopup.Widget);
+        popups.templates.AddRange(EndingScreens.All);
         StandInPopups.AddMissing(popups.templates);
 
         var manager = host.AddComponent<LevelManager>();
