@@ -24,6 +24,7 @@ internal static class InGameFlow
         popups.templates.Add(LuckyRewardPopup.Widget);
         popups.templates.Add(NoMoreLifePopup.Widget);
         popups.templates.Add(GetMoreLifePopup.Widget);
+        popups.templates.AddRange(EndingScreens.All);
         StandInPopups.AddMissing(popups.templates);
 
         var manager = host.AddComponent<LevelManager>();
