@@ -45,6 +45,6 @@ internal static class BoosterPreview
 
         protected override void Start() => Invoke(Open, 0.2f);
 
-        private void Open() => GameObject.FindObjectOfType<PopupManager>()!.PopUp(Widget, animation: false);
+        private void Open() => GameObject.FindObjectOfType<PopupManager>()!.PopUp(Widget);
     }
 }

@@ -22,7 +22,7 @@ public static class BoosterStage
     public const float ClockScale = 1.3f;
 
     /// <summary>Where the saucers hover: high over the middle of the pile.</summary>
-    public static readonly Vector3 UfoHover = new(0, 6, 15);
+    public static readonly Vector3 UfoHover = new(0, 6.5f, 15);
 
     private static readonly Lazy<MeshData> BeamMesh = new(() =>
     {
@@ -72,7 +72,7 @@ public static class BoosterStage
         var model = Child("Model", obj.Transform);
         model.Transform.LocalRotation = Mathf.Euler(FacingPitch, 0, 0);
         model.Transform.LocalScale = new Vector3(ClockScale);
-        Renderer(model, PropModels.Clock()).CastShadows = false;
+        Renderer(model, PropModels.Clock());
         var clock = obj.AddComponent<ExtraTime>();
         clock.model = model;
         clock.timeTarget = timeTarget;
@@ -96,13 +96,12 @@ public static class BoosterStage
         var saucer = Child("Ufo" + step, parent);
         saucer.Transform.LocalPosition = UfoFlight.Entry;
         var hull = Child("Hull", saucer.Transform);
-        hull.Transform.LocalScale = new Vector3(1.1f);
+        hull.Transform.LocalScale = new Vector3(0.95f);
         Renderer(hull, PropModels.Ufo(step)).Emission = 0.1f;
         var beam = Child("Beam", saucer.Transform);
         var light = Renderer(beam, BeamMesh.Value);
-        light.Color = new Color(0.75f, 1f, 0.6f, 0.32f);
+        light.Color = new Color(0.8f, 1f, 0.55f, 0.42f);
         light.Unlit = true;
-        light.CastShadows = false;
         beam.SetActive(false);
 
         var animator = saucer.AddComponent<Animator>();
@@ -131,6 +130,8 @@ public static class BoosterStage
     {
         var renderer = obj.AddComponent<MeshRenderer>();
         renderer.Mesh = mesh;
+        // High over the board, their shadows would land far off on the tray and read as stains.
+        renderer.CastShadows = false;
         return renderer;
     }
 }

@@ -61,11 +61,7 @@ public static class BoostersSelectPopup
     private static PropItem Card(RectTransform content, string name, string label, string icon, Vector2 position, int unlockStage, Action press)
     {
         var card = UiKit.Plate(name, content, CardSize, UiPalette.Frame, 48, position);
-        UiKit.FillPlate("Face", card.RectTransform, UiPalette.Well, 40, 8).RaycastTarget = false;
-        var glow = UiKit.Icon("Glow", card.RectTransform, GameIcons.Glow, new Vector2(360), new Vector2(0, 40));
-        glow.Color = new Color(1f, 0.9f, 0.5f, 0.55f);
-        UiKit.Icon("Icon", card.RectTransform, icon, new Vector2(230), new Vector2(0, 40));
-        UiKit.Label("Name", card.RectTransform, label, new Vector2(320, 70), 48, UiPalette.Text, null, new Vector2(0, -140));
+        Look(card.RectTransform, UiPalette.Well, icon, label);
         var button = card.GameObject.AddComponent<Button>();
         button.TargetGraphic = card;
         button.OnClick.AddListener(press);
@@ -81,24 +77,33 @@ public static class BoostersSelectPopup
         UiKit.FillPlate("Dot", plus.RectTransform, UiPalette.Green.Face, 43, 5).RaycastTarget = false;
         UiKit.Label("Plus", plus.RectTransform, "+", new Vector2(80), 76, Color.White, UiPalette.Green.Ink, new Vector2(0, 4));
         item.Insufficient = plus.GameObject;
-        item.Checked = Tick(card.RectTransform, corner).GameObject;
+        item.Checked = Chosen(card.RectTransform, corner, icon, label).GameObject;
         item.Locked = LockCover(card.RectTransform).GameObject;
         foreach (var state in new[] { item.Props, item.Insufficient, item.Checked, item.Locked }) state.SetActive(false);
         return item;
     }
 
-    /// <summary>The chosen look: a bright green rim round the card and a ticked badge.</summary>
-    private static RectTransform Tick(RectTransform card, Vector2 corner)
+    /// <summary>A card's face: its well, a glow, the booster's picture and its name.</summary>
+    private static void Look(RectTransform card, Color face, string icon, string label)
     {
-        var root = UiKit.Fill("Checked", card);
-        var rim = UiKit.FillPlate("Rim", root, UiPalette.Green.Face, 52, -10);
-        rim.RaycastTarget = false;
-        rim.Transform.SetAsFirstSibling();
-        var badge = UiKit.Plate("Badge", root, new Vector2(104), Color.White, 52, corner);
+        UiKit.FillPlate("Face", card, face, 40, 8).RaycastTarget = false;
+        var glow = UiKit.Icon("Glow", card, GameIcons.Glow, new Vector2(360), new Vector2(0, 40));
+        glow.Color = new Color(1f, 0.9f, 0.5f, 0.55f);
+        UiKit.Icon("Icon", card, icon, new Vector2(230), new Vector2(0, 40));
+        UiKit.Label("Name", card, label, new Vector2(320, 70), 48, UiPalette.Text, null, new Vector2(0, -140)).RaycastTarget = false;
+    }
+
+    /// <summary>The chosen look: the same card in a bright green frame on a paler face, with a ticked badge.</summary>
+    private static RectTransform Chosen(RectTransform card, Vector2 corner, string icon, string label)
+    {
+        var frame = UiKit.FillPlate("Checked", card, UiPalette.Green.Face, 52, -8);
+        frame.RaycastTarget = false;
+        Look(frame.RectTransform, UiPalette.Hex(0xEFFBE4), icon, label);
+        var badge = UiKit.Plate("Badge", frame.RectTransform, new Vector2(104), Color.White, 52, corner + new Vector2(8));
         badge.RaycastTarget = false;
         UiKit.FillPlate("Dot", badge.RectTransform, UiPalette.Green.Face, 46, 6).RaycastTarget = false;
         UiKit.Icon("Check", badge.RectTransform, GameIcons.Check, new Vector2(70));
-        return root;
+        return frame.RectTransform;
     }
 
     /// <summary>Before its level the card is veiled with a lock and the level it opens at.</summary>
