@@ -89,7 +89,7 @@ public sealed class BoostersSelect : Component
     public void Play()
     {
         AudioManager.Instance.PlayNewSound("Click");
-        GetComponent<GameEndPopUp>()?.OnCheckedClick();
+        GetComponentInParent<GameEndPopUp>()?.OnCheckedClick();
     }
 
     /// <summary>The UFO rush information button.</summary>

@@ -27,7 +27,8 @@ public static class BoostersSelectPopup
     public static GameObject Build(Transform? parent)
     {
         var parts = PopupShell.Build(Name, parent, PopupWidget.BOOSTERS_SELECT, PanelSize, I18n.__("LEVEL {0}", 1));
-        var select = parts.Root.AddComponent<BoostersSelect>();
+        // On the root's last child, so it wakes after the booster buttons, which clear their state when they wake.
+        var select = new GameObject("Selection", rect: true, parts.Root.Transform).AddComponent<BoostersSelect>();
         select.title = parts.Title;
         var content = parts.Content;
 
