@@ -25,7 +25,7 @@ public sealed class ExtraTimeTests
 
         Assert.Equal(1, called);
         Assert.False(clock.model!.ActiveSelf);
-        // One step of 2 s a frame, from the frame the timer is told, to 60 s in all.
+        // Steps of 2 s: as the routine starts and at the end of that frame, then one a frame, to 60 s in all.
         var gains = new List<float> { timer.Duration - start };
         for (var frame = 0; frame < 34; frame++)
         {
@@ -33,7 +33,7 @@ public sealed class ExtraTimeTests
             gains.Add(timer.Duration - start);
         }
         var rising = gains.SkipWhile(g => g == 0).ToList();
-        Assert.Equal(Enumerable.Range(1, 30).Select(k => 2f * k), rising.Take(30));
-        Assert.All(rising.Skip(30), g => Assert.Equal(60f, g));
+        Assert.Equal(Enumerable.Range(2, 29).Select(k => 2f * k), rising.Take(29));
+        Assert.All(rising.Skip(29), g => Assert.Equal(60f, g));
     }
 }
