@@ -208,6 +208,7 @@ internal abstract class GameHost : IDisposable
         // Drawn with the engine's UI, so a headless run shows them to the play bot as well.
         services.Set<IPurchaseService>(new StoreSheetPurchaseService(ProfilePath));
         services.Set<IAlertService>(new InWindowAlert());
+        if (Options.Scene?.StartsWith(ShopPreview.Prefix, StringComparison.Ordinal) == true) ShopPreview.Register(Runtime);
     }
 
     private void ShutDown()

@@ -62,17 +62,16 @@ internal sealed class StoreSheet
         grabber.AnchoredPosition = new Vector2(0, -30);
 
         var body = new GameObject("Body", rect: true, panel).RectTransform;
-        body.SetAnchors(new Vector2(0.5f, 1), new Vector2(0.5f, 1));
-        body.Pivot = new Vector2(0.5f, 1);
         body.SizeDelta = new Vector2(1000, 700);
-        OverlayCanvas.Label(body, "Store", "Store", new Vector2(900, 60), new Vector2(0, -90), 40, Soft, bold: true);
-        product = OverlayCanvas.Label(body, "Product", "", new Vector2(900, 90), new Vector2(0, -180), 64, Ink, bold: true);
-        kind = OverlayCanvas.Label(body, "Kind", "", new Vector2(900, 60), new Vector2(0, -255), 38, Soft);
-        price = OverlayCanvas.Label(body, "Price", "", new Vector2(900, 100), new Vector2(0, -350), 80, Ink, bold: true);
+        body.AnchoredPosition = new Vector2(0, 24);
+        OverlayCanvas.Label(body, "Store", "Store", new Vector2(900, 60), new Vector2(0, 270), 40, Soft, bold: true);
+        product = OverlayCanvas.Label(body, "Product", "", new Vector2(900, 90), new Vector2(0, 190), 64, Ink, bold: true);
+        kind = OverlayCanvas.Label(body, "Kind", "", new Vector2(900, 60), new Vector2(0, 120), 38, Soft);
+        price = OverlayCanvas.Label(body, "Price", "", new Vector2(900, 100), new Vector2(0, 30), 80, Ink, bold: true);
 
-        BuyButton = OverlayCanvas.Button(body, "Buy", "Buy", new Vector2(860, 130), new Vector2(0, -500), Blue, Color.White);
+        BuyButton = OverlayCanvas.Button(body, "Buy", "Buy", new Vector2(860, 130), new Vector2(0, -120), Blue, Color.White);
         BuyButton.OnClick.AddListener(() => Answer(onBuy));
-        CancelButton = OverlayCanvas.Button(body, "Cancel", "Cancel", new Vector2(860, 110), new Vector2(0, -640), Grey, Blue);
+        CancelButton = OverlayCanvas.Button(body, "Cancel", "Cancel", new Vector2(860, 110), new Vector2(0, -255), Grey, Blue);
         CancelButton.OnClick.AddListener(() => Answer(onCancel));
     }
 

@@ -7,7 +7,8 @@ namespace TrioDrop.Game.Scenes;
 
 /// <summary>
 /// A desktop window can be resized in play, unlike a phone: when the screen changes shape, the camera goes back to
-/// its authored size and the screen adaptation fits walls, tray and top wall again.
+/// its authored size and the screen adaptation fits walls, tray and top wall again. It also fits them once after
+/// the first frame, when the safe-area panels have moved the banner the top wall is placed under.
 /// </summary>
 public sealed class BoardRefit : Component
 {
@@ -16,8 +17,6 @@ public sealed class BoardRefit : Component
     public float orthographicSize = BoardGeometry.OrthographicSize;
 
     private Vector2 fitted;
-
-    protected override void Start() => fitted = Camera.ScreenSize;
 
     protected override void LateUpdate()
     {

@@ -76,8 +76,16 @@ public sealed class PurchaseSuccess : Component
         }
 
         var gather = Tweens.Sequence().AppendInterval(GatherDelay);
+        var first = true;
         foreach (var icon in Icons)
-            if (icon != null) gather.Join(icon.DOAnchorPos(Vector2.Zero, GatherSeconds).SetEase(Ease.OutBack));
+        {
+            if (icon == null) continue;
+            var move = icon.DOAnchorPos(Vector2.Zero, GatherSeconds).SetEase(Ease.OutBack);
+            // The first move goes after the wait, the others start with it.
+            if (first) gather.Append(move);
+            else gather.Join(move);
+            first = false;
+        }
         gather.SetTarget(this);
         gather.OnComplete(() => Gathered(stage, coins));
     }

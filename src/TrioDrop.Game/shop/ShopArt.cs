@@ -81,7 +81,7 @@ public static class ShopArt
     /// <summary>The purchase fly-in: a dimmed layer with a title and one icon per kind of item, hidden until a purchase lands.</summary>
     public static PurchaseSuccess SuccessPanel(Transform parent, RectTransform? coinTarget)
     {
-        var layer = UiKit.FillPlate("PurchaseSuccess", parent, UiPalette.Dim.WithAlpha(0.35f), 0);
+        var layer = UiKit.FillPlate("PurchaseSuccess", parent, UiPalette.Dim.WithAlpha(0.6f), 0);
         var success = layer.GameObject.AddComponent<PurchaseSuccess>();
         var glow = UiKit.Icon("Glow", layer.RectTransform, GameIcons.Glow, new Vector2(900), new Vector2(0, 0));
         glow.Color = Gold.WithAlpha(0.55f);

@@ -17,7 +17,7 @@ public static class ShopPopup
     public const float ListPadding = 20;
     public const float ListSpacing = 24;
 
-    public static readonly Vector2 PanelSize = new(1000, 1780);
+    public static readonly Vector2 PanelSize = new(1000, 1720);
 
     public static Template Template { get; } = new(Name, Build);
 
@@ -26,6 +26,8 @@ public static class ShopPopup
     public static GameObject Build(Transform? parent)
     {
         var parts = PopupShell.Build(Name, parent, PopupWidget.SHOPPING, PanelSize, I18n.__("Shop"));
+        // Shown and hidden without animation, so the dimming is authored fully on.
+        if (parts.Root.GetComponent<Image>() is { } dim) dim.Color = UiPalette.Dim;
         var shop = parts.Root.AddComponent<ShopManager>();
         var content = parts.Content;
         var half = content.Size * 0.5f;

@@ -83,6 +83,13 @@ public static class SpecialOfferPanel
             (item.Type is RewardType.GOLDCOIN or RewardType.NOADS ? head : rest).Add(item);
         ShopArt.Items(well.RectTransform, head, iconSize * 1.35f, new Vector2(0, rest.Count == 0 ? 0 : size.Y * 0.17f), size.X - 40);
         if (rest.Count > 0) ShopArt.Items(well.RectTransform, rest, iconSize, new Vector2(0, -size.Y * 0.27f), size.X - 40);
+        // The long-term offer has no countdown; its place under the panel names the deal instead.
+        if (product == Bundles.SpecialOffer4)
+        {
+            var chip = UiKit.Plate("DailyDeal", well.RectTransform, new Vector2(330, 84), UiPalette.Ribbon, 42, new Vector2(0, -size.Y * 0.5f - 65));
+            chip.RaycastTarget = false;
+            UiKit.Label("Label", chip.RectTransform, I18n.__("Daily Deal"), new Vector2(300, 66), 46, Color.White, UiPalette.RibbonInk);
+        }
         well.GameObject.SetActive(false);
         return well.GameObject;
     }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using TrioDrop.Engine;
 using TrioDrop.Engine.Physics;
+using TrioDrop.Engine.UI;
 using TrioDrop.Game.Scenes;
 using TrioDrop.Game.Shell;
 using Xunit;
@@ -63,6 +64,23 @@ public sealed class InGameLayoutTests
         Assert.True(rig.Screen(topInner).Y < bannerBottom, $"top wall object at {rig.Screen(topInner).Y} px, banner at {bannerBottom} px");
         // The lift limit 23.5 lies inside the walls.
         Assert.True(rig.Layout.TopWall.Transform.Position.Z - 0.4459437f >= 23.5f - 0.05f);
+    }
+
+    [Fact]
+    public void A_notch_lowers_the_banner_and_the_top_wall_follows_it()
+    {
+        var rig = new SceneRig();
+        var plainTop = rig.Layout.TopWall.Transform.Position.Z;
+
+        // The host reports the notch before the scene's first frame, as a phone's platform does.
+        Display.Current.SetSafeArea(new Rect(0, 34, 1080, 1792));
+        rig.Seconds(0.1f);
+
+        // 94 pixels of inset at the top bring the banner's edge, and the wall behind it, nearer.
+        Assert.True(rig.Layout.TopWall.Transform.Position.Z < plainTop - 0.5f,
+            $"top wall at {rig.Layout.TopWall.Transform.Position.Z}, {plainTop} without the notch");
+        var topInner = rig.Layout.TopWall.Transform.Position - new Vector3(0, 0, 0.4459437f + 0.5f) + new Vector3(0, 1f, 0);
+        Assert.True(rig.Screen(topInner).Y < Bottom((RectTransform)rig.Layout.TopBanner.Find("Backdrop")!));
     }
 
     [Fact]

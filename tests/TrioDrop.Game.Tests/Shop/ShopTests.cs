@@ -28,6 +28,10 @@ public sealed class ShopTests
         Assert.False(success.MagnetProp!.GameObject.ActiveSelf);
         Assert.Equal((hints + 10, shuffles + 3, coins + 150), (rig.Stage.GetPropHintCount(), rig.Stage.GetShuffleCount(), rig.Stage.GetGoldCoin()));
 
+        rig.Seconds(PurchaseSuccess.GatherDelay - 0.1f);
+        Assert.Equal(new Vector2(-130, 0), success.ShuffleProp.AnchoredPosition);
+        rig.Seconds(0.1f + PurchaseSuccess.GatherSeconds + 0.05f);
+        Assert.True(success.ShuffleProp.AnchoredPosition.Length() < 1f, $"the icons gather in the middle, not {success.ShuffleProp.AnchoredPosition}");
         rig.Seconds(FlyInSeconds);
 
         Assert.Equal(Enumerable.Repeat(15, 10), rig.Steps(UBusEventType.GOLD_ADD));
