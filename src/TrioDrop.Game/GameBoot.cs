@@ -1,5 +1,9 @@
 using TrioDrop.Engine;
 using TrioDrop.Game.Content;
+using TrioDrop.Game.Content.Icons;
+using TrioDrop.Engine.Platform;
+using TrioDrop.Game.Bot;
+using TrioDrop.Game.Progress;
 using TrioDrop.Game.Scenes;
 using TrioDrop.Game.Shell;
 
@@ -19,7 +23,18 @@ public static class GameBoot
         runtime.TargetFrameRate = TargetFrameRate;
         GameRandom.Use(runtime, options.Seed);
         ItemTemplates.Register(runtime.Templates);
-        runtime.Scenes.Register(LoadingScene.Name, LoadingScene.Build);
+        GameIcons.Register(runtime);
+        runtime.Scenes.Register(LoadingScene.Name, scene =>
+        {
+            LoadingScene.Build(scene);
+            // Until the home screen exists, loading leads straight into the stored level.
+            if (!runtime.Scenes.IsRegistered(HomeScene))
+                runtime.Queue.Enqueue(() => runtime.Scenes.LoadScene(InGameScene.Name));
+        });
         runtime.Scenes.Register(InGameScene.Name, InGameScene.Build);
+        if (options.Level is { } level) StageManager.Instance.SetStage(level - 1);
+        runtime.Services.Set<IPlayBot>(new PlayBot(runtime));
     }
+
+    private const string HomeScene = "Home";
 }

@@ -63,6 +63,14 @@ public static class BoardGeometry
 
     public const float EndWallLength = 13f;
 
+    /// <summary>
+    /// Layer of the board's own colliders (floor, walls, the opening's panels, the tray's capsule). The pointer looks
+    /// past them: a wall tilted by the tighten-up reaches over the pile's edge, and no finger should touch it.
+    /// </summary>
+    public const int StructureLayer = 8;
+
+    public const int PointerLayers = ~(1 << StructureLayer);
+
     public static Vector3 CameraForward
     {
         get

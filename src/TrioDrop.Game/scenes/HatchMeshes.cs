@@ -12,7 +12,7 @@ internal static class HatchMeshes
 
     private static readonly Lazy<MeshData> RimMesh = new(() =>
     {
-        var b = new MeshBuilder { Color = 0x6C5BC4FF };
+        var b = new MeshBuilder { Color = 0xA99AE6FF };
         b.Box(new Vector3(0, 0.03f, 0), new Vector3(LidWidth * 2 + 0.36f, 0.06f, Depth + 0.36f), 0.05f);
         b.Color = 0x2A2350FF;
         b.Box(new Vector3(0, 0.065f, 0), new Vector3(LidWidth * 2, 0.02f, Depth), 0.01f);
@@ -28,11 +28,11 @@ internal static class HatchMeshes
 
     private static Lazy<MeshData> Make(int side) => new(() =>
     {
-        var b = new MeshBuilder { Color = 0xFFC93CFF };
-        b.Box(new Vector3(0, 0.1f, 0), new Vector3(LidWidth - 0.04f, 0.08f, Depth - 0.04f), 0.03f);
-        b.Color = 0xE89A1EFF;
-        for (var k = -1; k <= 1; k++)
-            b.Box(new Vector3(-side * 0.05f, 0.15f, k * 0.35f), new Vector3(LidWidth * 0.7f, 0.03f, 0.1f), 0.015f);
+        var b = new MeshBuilder { Color = 0xD9D1F7FF };
+        b.Box(new Vector3(0, 0.09f, 0), new Vector3(LidWidth - 0.04f, 0.06f, Depth - 0.04f), 0.03f);
+        // A round pull near the seam, in the gold of the coins.
+        b.Color = 0xF2B33DFF;
+        b.Box(new Vector3(-side * (LidWidth * 0.5f - 0.18f), 0.13f, 0), new Vector3(0.12f, 0.04f, 0.42f), 0.02f);
         return b.Build(side < 0 ? "HatchLidLeft" : "HatchLidRight");
     });
 }

@@ -81,8 +81,10 @@ internal static class InGameHud
         var hint = Booster("Hint", bottom, new Vector2(-150, ButtonHeight), "hint", Color.FromRgba32(0x36C26BFF));
         var shuffle = Booster("Shuffle", bottom, new Vector2(150, ButtonHeight), "shuffle", Color.FromRgba32(0x2F9BF0FF));
 
-        var hand = HudParts.Icon("Tutorial", canvasObject.Transform, "hand", Vector2.Zero, 170, Color.FromRgba32(0xFFE0C2FF));
+        var hand = HudParts.Icon("Tutorial", canvasObject.Transform, "hand_pointer", Vector2.Zero, 170, Color.FromRgba32(0xFFE0C2FF));
         hand.RectTransform.SetAnchors(Vector2.Zero, Vector2.Zero);
+        // The fingertip is the point placed over the object, and the pulse presses from it.
+        hand.RectTransform.Pivot = new Vector2(0.33f, 0.87f);
         hand.GameObject.SetActive(false);
 
         var popupObject = new GameObject("PopupCanvas", rect: true);
@@ -128,7 +130,7 @@ internal static class InGameHud
     private static (GameObject Timer, Text Time, RectTransform Clock, GameObject PlusTime) Timer(RectTransform banner)
     {
         var pill = HudParts.Pill("CountDown", banner, Top, new Vector2(0, -140), new Vector2(290, 96), Color.FromRgba32(0xFFFFFFFF));
-        var clock = HudParts.Icon("Icon", pill, "clock", new Vector2(-122, 4), 112, Color.FromRgba32(0xFF6B5EFF));
+        var clock = HudParts.Icon("Icon", pill, "extra_time", new Vector2(-122, 4), 112, Color.FromRgba32(0xFF6B5EFF));
         var time = HudParts.Label("TimeText", HudParts.Element("Text", pill, new Vector2(0.5f, 0.5f), new Vector2(24, 2), new Vector2(200, 84)), "00:00", 58, HudParts.Ink);
 
         var effect = new GameObject("AddCollected", rect: true, pill);
@@ -183,8 +185,20 @@ internal static class InGameHud
         HudParts.Label("Sign", plus, "+", 48, White);
         plus.GameObject.SetActive(false);
 
+        // Greyed while the booster cannot be used now (the hint with a tray that one more object would overfill).
+        var disabled = HudParts.Fill("Disabled", rect);
+        HudParts.Panel(disabled, new Color(0.35f, 0.35f, 0.45f, 0.6f), 48);
+        disabled.GameObject.SetActive(false);
+
+        var locked = HudParts.Fill("Locked", rect);
+        HudParts.Panel(locked, new Color(0.2f, 0.16f, 0.42f, 0.82f), 48);
+        HudParts.Icon("Padlock", locked, "lock", new Vector2(0, 14), 70, new Color(1, 1, 1, 0.9f));
+        HudParts.Label("Level", HudParts.Element("Text", locked, new Vector2(0.5f, 0), new Vector2(0, 26), new Vector2(150, 40)), "LVL 2", 30, White);
+        locked.GameObject.SetActive(false);
+
         var button = rect.GameObject.AddComponent<Button>();
         button.TargetGraphic = image;
-        return new HudButton(rect.GameObject, button, image, icon, badge.GameObject, count, plus.GameObject);
+        return new HudButton(rect.GameObject, button, image, icon, badge.GameObject, count, plus.GameObject, locked.GameObject,
+            disabled.GameObject);
     }
 }

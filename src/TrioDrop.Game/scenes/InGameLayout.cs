@@ -60,5 +60,7 @@ public sealed class InGameLayout
     public InGameComponents? Components { get; internal set; }
 }
 
-/// <summary>A round booster button under the tray with its count badge.</summary>
-public sealed record HudButton(GameObject Root, Button Button, Image Face, Image Icon, GameObject Badge, Text Count, GameObject Plus);
+/// <summary>A round booster button under the tray with its count badge, its empty look, its lock and its disabled cover.</summary>
+public sealed record HudButton(
+    GameObject Root, Button Button, Image Face, Image Icon, GameObject Badge, Text Count, GameObject Plus, GameObject Lock,
+    GameObject Disabled);

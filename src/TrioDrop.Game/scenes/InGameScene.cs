@@ -1,4 +1,9 @@
 using TrioDrop.Engine;
+using TrioDrop.Engine.Animation;
+using TrioDrop.Engine.Audio;
+using TrioDrop.Engine.Input;
+using TrioDrop.Engine.Particles;
+using TrioDrop.Engine.Physics;
 
 namespace TrioDrop.Game.Scenes;
 
@@ -15,6 +20,7 @@ public static class InGameScene
     /// <summary>Builds the scene's objects in the current scene and returns its pieces (tests read them).</summary>
     public static InGameLayout Create()
     {
+        InstallSystems(Runtime.Current);
         var world = InGameWorld.Build();
         var hud = InGameHud.Build();
         var layout = new InGameLayout
@@ -58,14 +64,27 @@ public static class InGameScene
             TutorialHand = hud.TutorialHand,
             PopupCanvas = hud.PopupCanvas,
         };
-        // TODO(scene): MatchPanel/MatchTile, LevelEntity, StageInitialEffect, HoleManager, Tutorial and PropsManager
-        // are wired here once their branches land.
         // As in a scene file, every reference is in place before the first component wakes up.
         GameObject[] roots = [layout.Camera.GameObject, layout.Canvas.GameObject, layout.PopupCanvas.GameObject];
         foreach (var root in roots) root.SetActive(false);
         layout.Components = InGameWiring.Wire(layout);
         foreach (var root in roots) root.SetActive(true);
         layout.Components.BorderAdaptor.GameObject.SetActive(true);
+        layout.Components.Opening.GameObject.SetActive(true);
+        layout.Components.LevelEntity.GameObject.SetActive(true);
         return layout;
+    }
+
+    /// <summary>
+    /// The frame systems the board uses, installed before play: the first tap plays a sound from inside the pointer's
+    /// step, and a system added while the runtime walks its systems would break that walk.
+    /// </summary>
+    private static void InstallSystems(Runtime runtime)
+    {
+        PhysicsSystem.Install(runtime);
+        PointerSystem.Install(runtime);
+        AudioSystem.Of(runtime);
+        ParticleSystemManager.Of(runtime);
+        AnimatorSystem.Of(runtime);
     }
 }

@@ -42,6 +42,8 @@ internal static class InGameWorld
 
         var effect = BuildCollectEffect();
         var (panel, blocker, trayCollider) = BuildOpeningPieces();
+        foreach (var piece in new[] { floor, left, right, bottom, top, panel, blocker, trayCollider.GameObject })
+            piece.Layer = BoardGeometry.StructureLayer;
         var hole = BuildHole();
         return new Pieces(camera, container.Transform, floor, left, right, bottom, top, tray, slots, effect, panel, blocker,
             trayCollider, hole);
@@ -58,7 +60,7 @@ internal static class InGameWorld
         camera.BackgroundColor = Background;
         obj.Transform.Position = BoardGeometry.CameraPosition;
         obj.Transform.Rotation = Mathf.Euler(BoardGeometry.CameraPitch, 0, 0);
-        obj.AddComponent<PhysicsRaycaster>();
+        obj.AddComponent<PhysicsRaycaster>().LayerMask = BoardGeometry.PointerLayers;
         return camera;
     }
 
@@ -67,6 +69,8 @@ internal static class InGameWorld
         var half = BoardGeometry.OrthographicSize * 9f / 16f;
         var wall = Prop(name, PropModels.Wall(), new Vector3(side * (half + BoardGeometry.WallHalfThickness), 0, BoardGeometry.SideWallCentreZ), parent);
         wall.Transform.LocalScale = new Vector3(1, 1, BoardGeometry.SideWallLength);
+        // Just off the screen's edge: its shadow would only show as a dark strip along the floor.
+        wall.GetComponent<MeshRenderer>()!.CastShadows = false;
         var box = wall.AddComponent<BoxCollider>();
         box.Center = new Vector3(0, BoardGeometry.WallColliderHeight * 0.5f, 0);
         box.Size = new Vector3(PropModels.WallThickness, BoardGeometry.WallColliderHeight, 1f);

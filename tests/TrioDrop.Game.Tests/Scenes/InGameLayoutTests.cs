@@ -1,5 +1,7 @@
 using System.Numerics;
 using TrioDrop.Engine;
+using TrioDrop.Engine.Physics;
+using TrioDrop.Engine.UI;
 using TrioDrop.Game.Scenes;
 using TrioDrop.Game.Shell;
 using Xunit;
@@ -65,6 +67,36 @@ public sealed class InGameLayoutTests
     }
 
     [Fact]
+    public void A_notch_lowers_the_banner_and_the_top_wall_follows_it()
+    {
+        var rig = new SceneRig();
+        var plainTop = rig.Layout.TopWall.Transform.Position.Z;
+
+        // The host reports the notch before the scene's first frame, as a phone's platform does.
+        Display.Current.SetSafeArea(new Rect(0, 34, 1080, 1792));
+        rig.Seconds(0.1f);
+
+        // 94 pixels of inset at the top bring the banner's edge, and the wall behind it, nearer.
+        Assert.True(rig.Layout.TopWall.Transform.Position.Z < plainTop - 0.5f,
+            $"top wall at {rig.Layout.TopWall.Transform.Position.Z}, {plainTop} without the notch");
+        var topInner = rig.Layout.TopWall.Transform.Position - new Vector3(0, 0, 0.4459437f + 0.5f) + new Vector3(0, 1f, 0);
+        Assert.True(rig.Screen(topInner).Y < Bottom((RectTransform)rig.Layout.TopBanner.Find("Backdrop")!));
+    }
+
+    [Fact]
+    public void A_resized_window_refits_camera_and_walls()
+    {
+        var rig = new SceneRig(SceneRig.Phone195);
+        rig.Seconds(0.1f);
+        rig.Game.Runtime.ScreenSize = SceneRig.Phone916;
+        rig.Seconds(0.1f);
+
+        Assert.Equal(BoardGeometry.OrthographicSize, rig.Camera.OrthographicSize, 4);
+        Assert.Equal(4.5f + 0.4459437f, rig.Layout.RightWall.Transform.Position.X, 4);
+        Assert.Equal(BoardGeometry.TrayPosition.Z, rig.Layout.Tray.Transform.Position.Z, 3);
+    }
+
+    [Fact]
     public void Tightening_swings_both_walls_and_leaves_them_at_their_places()
     {
         var rig = new SceneRig();
@@ -81,6 +113,21 @@ public sealed class InGameLayoutTests
         Assert.Equal(8f, Mathf.DeltaAngle(0, right.EulerAngles.Z), 2);
         Assert.Equal(leftX, left.Position.X, 4);
         Assert.Equal(-leftX, right.Position.X, 4);
+    }
+
+    [Fact]
+    public void The_finger_reaches_past_a_tilted_wall_to_the_board_beside_it()
+    {
+        var rig = new SceneRig();
+        UBus.Dispatch(UBusEventType.SCENE_TIGHTENUP);
+        rig.Seconds(1f);
+        var beside = rig.Screen(new Vector3(-3.7f, 0.15f, 15.7f));
+        var ray = rig.Camera.ScreenPointToRay(beside);
+
+        // The wall's upper part leans over that spot, yet the pointer does not stop at it.
+        Assert.True(Physics.Raycast(ray, out var blocked));
+        Assert.Same(rig.Layout.LeftWall, blocked.GameObject);
+        Assert.Null(rig.Camera.GetComponent<PhysicsRaycaster>()!.Raycast(beside, out _));
     }
 
     private static float Top(GameObject obj) => Top(obj.RectTransform!);
