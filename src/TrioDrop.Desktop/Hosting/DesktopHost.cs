@@ -23,7 +23,10 @@ internal sealed class DesktopHost : GameHost
     protected override bool OpenPlatform()
     {
         SetTraceLogLevel(TraceLogLevel.Warning);
-        SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        var flags = ConfigFlags.ResizableWindow;
+        if (GraphicsProbe.LikelySoftwareRenderer()) Log.Info("Host", "software OpenGL: drawing without multisampling");
+        else flags |= ConfigFlags.Msaa4xHint;
+        SetConfigFlags(flags);
         InitWindow((int)ScreenSize.X, (int)ScreenSize.Y, "TrioDrop");
         if (!IsWindowReady())
         {
