@@ -112,8 +112,8 @@ public static class BoostersSelectPopup
     {
         var cover = UiKit.FillPlate("Locked", card, new Color(0.2f, 0.14f, 0.4f, 0.72f), 48);
         cover.RaycastTarget = false;
-        UiKit.Icon("Lock", cover.RectTransform, GameIcons.Lock, new Vector2(150), new Vector2(0, 30));
-        UiKit.Label("Level", cover.RectTransform, "", new Vector2(300, 70), 50, Color.White, UiPalette.Frame, new Vector2(0, -90));
+        UiKit.Icon("Lock", cover.RectTransform, GameIcons.Lock, new Vector2(120), new Vector2(0, 85));
+        UiKit.Label("Level", cover.RectTransform, "", new Vector2(300, 70), 50, Color.White, UiPalette.Frame, new Vector2(0, -50));
         return cover.RectTransform;
     }
 

@@ -15,7 +15,7 @@ public static class UfoInformationPopup
 {
     public const string Name = "UfoInformation";
 
-    public static readonly Vector2 PanelSize = new(880, 1200);
+    public static readonly Vector2 PanelSize = new(880, 1260);
 
     public static Template Template { get; } = new(Name, Build);
 
@@ -26,24 +26,23 @@ public static class UfoInformationPopup
         var parts = PopupShell.Build(Name, parent, PopupWidget.UFO_INFORMATION, PanelSize, I18n.__("UFO Rush"));
         var content = parts.Content;
 
-        var glow = UiKit.Icon("Glow", content, GameIcons.Glow, new Vector2(420), new Vector2(0, 340));
+        var glow = UiKit.Icon("Glow", content, GameIcons.Glow, new Vector2(420), new Vector2(0, 390));
         glow.Color = new Color(0.7f, 1f, 0.55f, 0.8f);
-        UiKit.Icon("Ufo", content, GameIcons.Ufo, new Vector2(260), new Vector2(0, 350));
-        Line(content, "Earn", I18n.__("Win levels in a row to power up the UFO!"), 150);
+        UiKit.Icon("Ufo", content, GameIcons.Ufo, new Vector2(260), new Vector2(0, 400));
+        Line(content, "Earn", I18n.__("Win levels in a row to power up the UFO!"), 200);
 
-        var steps = UiKit.Plate("Steps", content, new Vector2(740, 220), UiPalette.Well, 40, new Vector2(0, -40));
+        var steps = UiKit.Plate("Steps", content, new Vector2(740, 220), UiPalette.Well, 40, new Vector2(0, 20));
         steps.RaycastTarget = false;
         string[] takes = ["x2", "x4", "x8"];
         for (var k = 1; k <= 3; k++)
         {
             var x = (k - 2) * 240f;
-            var icon = UiKit.Icon("Step" + k, steps.RectTransform, GameIcons.Ufo, new Vector2(100 + 14 * k), new Vector2(x, 30));
-            icon.Color = UfoRushBar.TintOf(k);
+            UiKit.Icon("Step" + k, steps.RectTransform, GameIcons.Ufo, new Vector2(90 + 20 * k), new Vector2(x, 30));
             UiKit.Label("Take" + k, steps.RectTransform, takes[k - 1], new Vector2(160, 70), 54, Color.White, UiPalette.Frame,
                 new Vector2(x, -62));
         }
-        Line(content, "Take", I18n.__("At the start of a level the UFO takes triples off the board."), -230);
-        Line(content, "Lose", I18n.__("Lose a level and the UFO Rush is gone."), -350);
+        Line(content, "Take", I18n.__("At the start of a level the UFO takes triples off the board."), -180);
+        Line(content, "Lose", I18n.__("Lose a level and the UFO Rush is gone."), -300);
 
         var ok = UiKit.BigButton("OK", content, I18n.__("OK"), UiPalette.Green, new Vector2(420, 150), new Vector2(0, -470));
         parts.Popup.CanledButton = ok;

@@ -7,18 +7,14 @@ using TrioDrop.Game.Content.Icons;
 namespace TrioDrop.Game.Popups;
 
 /// <summary>
-/// The UFO rush bar every screen that shows the rush uses: a saucer badge that changes with the step (grey when
-/// empty, then the three saucer colours), and a three-part track with the triples each step takes.
+/// The UFO rush bar every screen that shows the rush uses: a saucer badge, greyed while the rush is empty, and a three-part track with the triples each step takes.
 /// </summary>
 public static class UfoRushBar
 {
     public static readonly Vector2 Size = new(700, 150);
 
-    /// <summary>Each step's badge tint, matching the saucer that flies at that step.</summary>
-    private static readonly Color[] StepTints =
-    [
-        new(0.62f, 0.6f, 0.7f), UiPalette.Hex(0x9BE35A), UiPalette.Hex(0xB07CF2), UiPalette.Hex(0xFFC93A),
-    ];
+    /// <summary>The badge of an empty rush: a greyed saucer.</summary>
+    private static readonly Color EmptyTint = new(0.62f, 0.6f, 0.7f);
 
     private static readonly Color Fill = UiPalette.Hex(0x7BDD4E);
 
@@ -32,7 +28,7 @@ public static class UfoRushBar
         for (var step = 0; step <= UFORush.MaxStep; step++)
         {
             var icon = UiKit.Icon("Step" + step, badge, GameIcons.Ufo, new Vector2(124));
-            if (step == 0) icon.Color = StepTints[0];
+            if (step == 0) icon.Color = EmptyTint;
             rush.ufoIcoins.Add(icon);
             icon.GameObject.SetActive(step == 0);
         }
@@ -61,7 +57,4 @@ public static class UfoRushBar
         }
         return rush;
     }
-
-    /// <summary>Tints the step badges: the empty step stays grey.</summary>
-    public static Color TintOf(int step) => StepTints[Math.Clamp(step, 0, UFORush.MaxStep)];
 }
