@@ -37,6 +37,9 @@ public sealed class PlayBot : IPlayBot, IFrameSystem
     /// <summary>A screen is read this long before its button is pressed, and the next press waits as long again.</summary>
     public const float ReadSeconds = 0.6f;
 
+    /// <summary>The same button is pressed again only this long after, when its screen is still there (an ad may be playing).</summary>
+    public const float RepeatSeconds = 2.5f;
+
     private const string LogSource = "PlayBot";
 
     private readonly Runtime runtime;
@@ -58,6 +61,8 @@ public sealed class PlayBot : IPlayBot, IFrameSystem
     private double screenSince;
     private double nextPress;
     private string? waitingOn;
+    private Button? lastButton;
+    private double lastButtonAt;
 
     public PlayBot(Runtime runtime)
     {
@@ -202,6 +207,7 @@ public sealed class PlayBot : IPlayBot, IFrameSystem
             screenSince = now;
         }
         if (now - screenSince < ReadSeconds || now < nextPress) return;
+        if (ReferenceEquals(button, lastButton) && now - lastButtonAt < RepeatSeconds) return;
         if (ScreenButtons.Middle(button) is not { } point)
         {
             var what = screen is GameEndPopUp p ? p.widget.ToString() : screen.ToString();
@@ -210,6 +216,8 @@ public sealed class PlayBot : IPlayBot, IFrameSystem
             return;
         }
         waitingOn = null;
+        lastButton = button;
+        lastButtonAt = now;
         Press(point, now);
         nextPress = now + ReadSeconds;
     }

@@ -28,11 +28,12 @@ internal static class PopupButtons
             case PopupWidget.OUT_OF_BOX:
                 return answers.ClearFullTray ? ScreenButtons.Named(root, PaidRetry) ?? Pressable(popup.CheckedButton) : GiveUpButton(popup);
             case PopupWidget.GAME_PAUSE:
+                // Replay and leave each ask once more (and warn of a loss) before they act.
                 return answers.Pause switch
                 {
-                    BotAnswers.PauseChoice.Replay => popup.CheckedButton,
-                    BotAnswers.PauseChoice.Leave => popup.CanledButton,
-                    _ => popup.ClosedButton,
+                    BotAnswers.PauseChoice.Replay => ScreenButtons.Named(root, "Quit", "Replay") ?? popup.CheckedButton,
+                    BotAnswers.PauseChoice.Leave => ScreenButtons.Named(root, "Quit", "Home") ?? popup.CanledButton,
+                    _ => ScreenButtons.Named(root, "Resume") ?? popup.ClosedButton,
                 };
             case PopupWidget.LEVEL_SUCCESS:
             case PopupWidget.NEW_PACK_OPENED:

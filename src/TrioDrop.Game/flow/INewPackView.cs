@@ -17,9 +17,3 @@ public interface ILevelSuccessView
 {
     void SetProccess(int stage, bool animation);
 }
-
-/// <summary>The booster selection's close button, which the home screen offers and a level's end does not.</summary>
-public interface IClosableSelection
-{
-    bool EnableClose { set; }
-}

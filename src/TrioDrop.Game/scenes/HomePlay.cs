@@ -64,7 +64,7 @@ public sealed class HomePlay : Component
     private void OpenBoosters()
     {
         var popup = popupMananger?.PopUp(PopupWidget.BOOSTERS_SELECT);
-        if (popup?.GetComponentInChildren<IClosableSelection>(true) is { } selection) selection.EnableClose = true;
+        if (popup?.GetComponentInChildren<Boosters.BoostersSelect>(true) is { } selection) selection.EnableClose = true;
     }
 
     private void HandleClose(PopupWidget widget, GameObject popup)

@@ -56,9 +56,11 @@ public static class HomeScene
         popupCanvas.SortOrder = 10;
         var popups = popupObject.AddComponent<PopupManager>();
         popups.root = popupObject.RectTransform;
+        popups.templates.Add(BoostersSelectPopup.Widget);
+        popups.templates.Add(UfoInformationPopup.Widget);
+        popups.templates.Add(PropExchangePopup.Widget);
         popups.templates.Add(NoMoreLifePopup.Widget);
         popups.templates.Add(GetMoreLifePopup.Widget);
-        StandInPopups.AddMissing(popups.templates);
 
         var home = canvasObject.AddComponent<HomePlay>();
         home.popupMananger = popups;

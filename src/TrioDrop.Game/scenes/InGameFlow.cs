@@ -25,7 +25,6 @@ internal static class InGameFlow
         popups.templates.Add(NoMoreLifePopup.Widget);
         popups.templates.Add(GetMoreLifePopup.Widget);
         popups.templates.AddRange(EndingScreens.All);
-        StandInPopups.AddMissing(popups.templates);
 
         var manager = host.AddComponent<LevelManager>();
         manager.levelEntity = level;

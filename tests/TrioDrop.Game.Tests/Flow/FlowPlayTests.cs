@@ -52,10 +52,29 @@ public sealed class FlowPlayTests
 
         var result = Assert.Single(rig.Results);
         Assert.Equal(BotOutcome.Won, result.Outcome);
-        Assert.Equal(coins - StandInPopups.RetryPrice, rig.Profile.GetGoldCoin());
+        Assert.Equal(coins - RetryPopup.RetryPrice, rig.Profile.GetGoldCoin());
         Assert.Equal(13, rig.Profile.Stage);
         Assert.Equal(5, rig.Profile.Life);
         Assert.False(rig.Profile.HasCheckPoint());
+    }
+
+    [Fact]
+    public void A_time_out_retried_for_free_after_an_ad_is_won_and_the_free_retry_is_gone_for_the_run()
+    {
+        var rig = new FlowRig(level: 12, withAds: true);
+        rig.StartBot(1, BotStrategy.Idle);
+        Assert.True(rig.RunUntil(() => rig.Showing(PopupWidget.LEVEL_TIMEOUT), 200));
+        var coins = rig.Profile.GetGoldCoin();
+        rig.Bot.Strategy = BotStrategy.Win;
+        rig.Bot.Answers = BotAnswers.For(BotStrategy.Win);
+
+        rig.PlayOut(250);
+
+        Assert.Equal(BotOutcome.Won, Assert.Single(rig.Results).Outcome);
+        Assert.Equal(1, rig.Ads.Shows);
+        Assert.Equal(coins, rig.Profile.GetGoldCoin());
+        Assert.False(GameUtils.DailyFree);
+        Assert.Equal(1, rig.Count(UBusEventType.ADD_EXTRA_TIME));
     }
 
     [Fact]
@@ -92,7 +111,7 @@ public sealed class FlowPlayTests
         rig.PlayOut(250);
 
         Assert.Equal(BotOutcome.Won, Assert.Single(rig.Results).Outcome);
-        Assert.Equal(coins - StandInPopups.RetryPrice, rig.Profile.GetGoldCoin());
+        Assert.Equal(coins - RetryPopup.RetryPrice, rig.Profile.GetGoldCoin());
         Assert.Equal(5, rig.Profile.Life);
         Assert.Equal(1, rig.Count(UBusEventType.OUT_OF_BOX));
     }

@@ -23,7 +23,7 @@ public sealed class FlowRig
         "firework_explode1", "firework_explode2", "firework_explode3", "firework_shoot", "progress_bar_fill",
     ];
 
-    public FlowRig(int? level = null, PreferenceStore? store = null, string firstScene = GameBoot.FirstScene, int seed = 7)
+    public FlowRig(int? level = null, PreferenceStore? store = null, string firstScene = GameBoot.FirstScene, int seed = 7, bool withAds = false)
     {
         Game = new TestGame(store);
         Game.Runtime.ScreenSize = Scenes.SceneRig.Phone916;
@@ -34,6 +34,12 @@ public sealed class FlowRig
         foreach (var name in SilentSounds)
             Game.Context.Clips.Register("Sound/" + name, AudioClip.Silent(name, 0.2f, sampleRate: 60));
         UBus.Subscribe(Bus.Add);
+        if (withAds)
+        {
+            Game.Runtime.Services.Set<IReachability>(Game.Device);
+            Game.Runtime.Services.Set<Game.Ads.ADInstance>(Ads);
+            new GameObject("ZEKAADManager").AddComponent<Game.Ads.ZEKAADManager>();
+        }
         Bot = (PlayBot)Game.Runtime.Services.Get<IPlayBot>();
         Bot.LevelPlayed += Results.Add;
         Game.Runtime.Scenes.LoadSceneNow(firstScene);
@@ -42,6 +48,7 @@ public sealed class FlowRig
     public TestGame Game { get; }
     public HostEvents Events { get; } = new();
     public ScriptedStoreReview Review { get; } = new();
+    public WatchedAds Ads { get; } = new();
     public RecordingUrlOpener Urls { get; } = new();
     public PlayBot Bot { get; }
     public List<BotLevelResult> Results { get; } = [];
@@ -90,4 +97,22 @@ public sealed class FlowRig
     }
 
     public int Count(UBusEventType type) => Bus.Count(e => e.type == type);
+}
+
+/// <summary>Rewarded ads that are always ready and are watched to the end a moment after they start.</summary>
+public sealed class WatchedAds : Game.Ads.ADInstance
+{
+    public int Shows { get; private set; }
+
+    public override bool IsRewardReady(string scense) => true;
+
+    public override void ShowReward(string scense)
+    {
+        Shows++;
+        Runtime.Current.Queue.EnqueueDelayed(0.5f, () =>
+        {
+            HandleAdRewarded(this);
+            HandleRewardClose(this);
+        });
+    }
 }
