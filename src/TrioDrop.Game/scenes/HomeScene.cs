@@ -61,6 +61,7 @@ public static class HomeScene
         popups.templates.Add(PropExchangePopup.Widget);
         popups.templates.Add(NoMoreLifePopup.Widget);
         popups.templates.Add(GetMoreLifePopup.Widget);
+        popups.templates.Add(Shop.ShopPopup.Widget);
 
         var home = canvasObject.AddComponent<HomePlay>();
         home.popupMananger = popups;
