@@ -18,7 +18,7 @@ public sealed class MediationRig : IDisposable
 {
     private readonly TempFolder assets = new();
 
-    public MediationRig(string? cfgJson = null, bool shippedCfg = false, IAdScreen? screen = null, IPlacementAdNetwork? placement = null)
+    public MediationRig(string? cfgJson = null, bool shippedCfg = false, Func<Runtime, IAdScreen>? screen = null, IPlacementAdNetwork? placement = null)
     {
         Game = new TestGame();
         var pipeline = AnalyticsManager.Instance;
@@ -32,7 +32,7 @@ public sealed class MediationRig : IDisposable
             if (cfgJson != null) assets.Write("Json/cfg/AdCfg.json", cfgJson);
             services.Set(new AssetFolder(assets.Path));
         }
-        services.Set(screen ?? Screen);
+        services.Set(screen?.Invoke(Game.Runtime) ?? Screen);
         if (placement != null) services.Set(placement);
         DemoAdNetworks.Install(Game.Runtime, seed: 5, withScreen: false);
         Facade = new GameObject("ZEKAADManager").AddComponent<ZEKAADManager>();
