@@ -36,6 +36,7 @@ public static class GameBoot
         runtime.Services.Set<IPlayBot>(new PlayBot(runtime));
         // A headless run has no one to watch an ad: its networks load, but nothing is shown.
         Ads.DemoAdNetworks.Install(runtime, options.Seed, withScreen: !options.Headless);
+        Ads.AdTestPanel.Register(runtime);
     }
 
     private const string HomeScene = "Home";

@@ -35,7 +35,7 @@ public sealed class MediationRig : IDisposable
         services.Set(screen?.Invoke(Game.Runtime) ?? Screen);
         if (placement != null) services.Set(placement);
         DemoAdNetworks.Install(Game.Runtime, seed: 5, withScreen: false);
-        Facade = new GameObject("ZEKAADManager").AddComponent<ZEKAADManager>();
+        Facade = ZEKAADManager.Instance!;
         Game.Frame(0f);
         Broker = (NorvaleBroker)Facade.instance!;
         var analytics = ADUtil.logHandle;

@@ -6,7 +6,7 @@ namespace TrioDrop.Game.Ads;
 
 /// <summary>
 /// Puts the game's ads in place on a runtime: the two demo networks and, with a window, the screen they show
-/// on, unless the host brought its own; and the mediation bridge as the ad facade's provider.
+/// on, unless the host brought its own; the mediation bridge as the ad facade's provider; and the facade itself.
 /// </summary>
 public static class DemoAdNetworks
 {
@@ -22,5 +22,7 @@ public static class DemoAdNetworks
         if (services.Find<IPlacementAdNetwork>() == null)
             services.Set<IPlacementAdNetwork>(new DemoPlacementAdNetwork(new DemoAdInventory(runtime.Queue, unchecked(first + 7919), Screen)));
         if (services.Find<ADInstance>() == null) services.Set<ADInstance>(new NorvaleBroker());
+        // The facade lives for the whole game; a loading scene that brings its own later leaves this one in charge.
+        if (!ZEKAADManager.Instance.Alive()) new GameObject(nameof(ZEKAADManager)).AddComponent<ZEKAADManager>();
     }
 }

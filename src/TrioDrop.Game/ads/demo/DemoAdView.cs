@@ -78,7 +78,7 @@ public sealed class DemoAdView : Component
         UiKit.Label("Label", tag.RectTransform, "Ad", new Vector2(90, 50), 36, UiPalette.Text);
         view.network = UiKit.Label("Network", top, "", new Vector2(460, 60), 34, new Color(1, 1, 1, 0.75f), position: new Vector2(-130, 0));
         view.network.Alignment = TextAnchor.MiddleLeft;
-        var pill = UiKit.Plate("Countdown", top, new Vector2(300, 90), UiPalette.Chip, 45, new Vector2(300, 0));
+        var pill = UiKit.Plate("Countdown", top, new Vector2(300, 90), UiPalette.Chip, 45, new Vector2(190, 0));
         view.countdown = UiKit.Label("Label", pill.RectTransform, "", new Vector2(280, 80), 40, Color.White);
         view.CloseButton = UiKit.CloseButton(top, 120);
         ((RectTransform)view.CloseButton.Transform).AnchoredPosition = new Vector2(-90, -70);
