@@ -51,7 +51,10 @@ public sealed class DemoBannerStrip : Component
         face.Color = background;
         network.Value = "by " + networkName;
         GameObject.SetActive(true);
+        Shell.BannerSpace.Current.Set(Height);
     }
+
+    protected override void OnDisable() => Shell.BannerSpace.Current.Set(0);
 
     protected override void Update()
     {
