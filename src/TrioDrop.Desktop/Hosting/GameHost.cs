@@ -187,6 +187,7 @@ internal abstract class GameHost : IDisposable
         if (Runtime.FindSystem<PointerSystem>() == null) Runtime.AddSystem(new PointerSystem(Runtime));
         Display.Of(Runtime).SetSafeArea(SafeArea.SafeArea);
         if (Options.Scene == ShowcaseScene.Name) ShowcaseScene.Register(Runtime, Options.Seed ?? 7);
+        if (Options.Scene?.StartsWith(BoosterPreview.Prefix, StringComparison.Ordinal) == true) BoosterPreview.Register(Runtime);
         var first = Options.Scene ?? GameBoot.FirstScene;
         if (!Runtime.Scenes.IsRegistered(first))
         {

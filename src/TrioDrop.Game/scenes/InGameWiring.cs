@@ -53,6 +53,8 @@ internal static class InGameWiring
         popups.root = layout.PopupCanvas.GameObject.RectTransform;
         popups.templates.Add(Popups.PropExchangePopup.Widget);
         popups.templates.Add(Popups.AdBreakPopup.Widget);
+        popups.templates.Add(Popups.BoostersSelectPopup.Widget);
+        popups.templates.Add(Popups.UfoInformationPopup.Widget);
 
         var incomeObject = new GameObject("IncomeManager");
         incomeObject.SetActive(false);
@@ -101,6 +103,7 @@ internal static class InGameWiring
         level.propsManager = props;
         level.gamePlay = layout.GamePlay;
         level.comboBar = combo;
+        BoosterStage.Attach(level, layout.ClockIcon);
         var starter = levelObject.AddComponent<LevelStarter>();
         starter.level = level;
         starter.countDown = countDown;
