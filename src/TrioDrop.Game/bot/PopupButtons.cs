@@ -30,8 +30,9 @@ internal static class PopupButtons
             case PopupWidget.GAME_PAUSE:
                 return answers.Pause switch
                 {
-                    BotAnswers.PauseChoice.Replay => popup.CheckedButton,
-                    BotAnswers.PauseChoice.Leave => popup.CanledButton,
+                    // The pause asks again before a replay or a leave: the choice first, then "Quit" until it answers.
+                    BotAnswers.PauseChoice.Replay => ScreenButtons.Named(root, "Quit", "Replay") ?? popup.CheckedButton,
+                    BotAnswers.PauseChoice.Leave => ScreenButtons.Named(root, "Quit", "Home") ?? popup.CanledButton,
                     _ => popup.ClosedButton,
                 };
             case PopupWidget.LEVEL_SUCCESS:
