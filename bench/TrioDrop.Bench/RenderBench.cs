@@ -21,7 +21,7 @@ internal static class RenderBench
         var objects = BenchArgs.Int(args, "--objects", 195);
         var frames = BenchArgs.Int(args, "--frames", 300);
         SetTraceLogLevel(TraceLogLevel.Warning);
-        if (!args.Contains("--no-msaa")) SetConfigFlags(ConfigFlags.Msaa4xHint);
+        if (!args.Contains("--no-msaa") && !Desktop.Rendering.GraphicsProbe.LikelySoftwareRenderer()) SetConfigFlags(ConfigFlags.Msaa4xHint);
         InitWindow(540, 960, "TrioDrop bench");
         if (!IsWindowReady())
         {

@@ -21,7 +21,7 @@ public class WindowSmokeTests
                 WorkingDirectory = folder.FullName,
             };
             foreach (var a in new[] { "-a", "-s", "-screen 0 1280x1024x24", "dotnet", exe, "--profile", Path.Combine(folder.FullName, "profile"),
-                         "--scene", "showcase", "--screenshot", shot, "--after", "1.5" })
+                         "--scene", "InGame", "--level", "12", "--seed", "3", "--screenshot", shot, "--after", "4" })
                 start.ArgumentList.Add(a);
             using var process = Process.Start(start)!;
             var stderr = process.StandardError.ReadToEndAsync();

@@ -75,3 +75,16 @@ public class WorldFrameTests
         Assert.Equal(new Vector2(wx, wy), WorldFrame.ToWindow(new Vector2(sx, sy), height));
     }
 }
+
+public sealed class GraphicsProbeTests
+{
+    [Theory]
+    [InlineData("1", null, true, true)]
+    [InlineData(null, "llvmpipe", true, true)]
+    [InlineData(null, null, true, false)]
+    public void Multisampling_is_skipped_only_where_the_rasteriser_is_software(string? software, string? driver, bool renderNode, bool expected)
+    {
+        var env = new Dictionary<string, string?> { ["LIBGL_ALWAYS_SOFTWARE"] = software, ["GALLIUM_DRIVER"] = driver };
+        Assert.Equal(expected, TrioDrop.Desktop.Rendering.GraphicsProbe.LikelySoftwareRenderer(k => env.GetValueOrDefault(k), _ => renderNode));
+    }
+}

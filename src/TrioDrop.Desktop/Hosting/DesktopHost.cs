@@ -17,13 +17,17 @@ internal sealed class DesktopHost : GameHost
     private RaylibAudioDevice? audio;
     private int appliedFps = -1;
     private bool firstFrame = true;
+    private readonly FrameTimes frameTimes = new();
 
     public DesktopHost(HostOptions options, TextWriter output) : base(options, output) { }
 
     protected override bool OpenPlatform()
     {
         SetTraceLogLevel(TraceLogLevel.Warning);
-        SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        var flags = ConfigFlags.ResizableWindow;
+        if (GraphicsProbe.LikelySoftwareRenderer()) Log.Info("Host", "software OpenGL: drawing without multisampling");
+        else flags |= ConfigFlags.Msaa4xHint;
+        SetConfigFlags(flags);
         InitWindow((int)ScreenSize.X, (int)ScreenSize.Y, "TrioDrop");
         if (!IsWindowReady())
         {
@@ -51,6 +55,7 @@ internal sealed class DesktopHost : GameHost
         ApplyFrameRate();
         // Raylib's first frame time counts start-up; the game's first frame gets one ordinary frame instead.
         var dt = firstFrame ? 1f / Math.Max(1, Runtime.TargetFrameRate) : GetFrameTime();
+        if (!firstFrame) frameTimes.Add(dt);
         firstFrame = false;
         FollowWindow();
 
@@ -100,6 +105,7 @@ internal sealed class DesktopHost : GameHost
 
     protected override void ClosePlatform()
     {
+        if (frameTimes.Summary(Runtime.TargetFrameRate) is { } summary) Log.Info("Host", $"frame times: {summary}");
         renderer?.Dispose();
         renderer = null;
         if (audio != null)

@@ -187,6 +187,7 @@ internal abstract class GameHost : IDisposable
         if (Runtime.FindSystem<PointerSystem>() == null) Runtime.AddSystem(new PointerSystem(Runtime));
         Display.Of(Runtime).SetSafeArea(SafeArea.SafeArea);
         if (Options.Scene == ShowcaseScene.Name) ShowcaseScene.Register(Runtime, Options.Seed ?? 7);
+        if (Options.Scene?.StartsWith(BoosterPreview.Prefix, StringComparison.Ordinal) == true) BoosterPreview.Register(Runtime);
         var first = Options.Scene ?? GameBoot.FirstScene;
         if (!Runtime.Scenes.IsRegistered(first))
         {
@@ -207,7 +208,12 @@ internal abstract class GameHost : IDisposable
         // Drawn with the engine's UI, so a headless run shows them to the play bot as well.
         services.Set<IPurchaseService>(new StoreSheetPurchaseService(ProfilePath));
         services.Set<IAlertService>(new InWindowAlert());
-        if (Options.Scene?.StartsWith(ShopPreview.Prefix, StringComparison.Ordinal) == true) ShopPreview.Register(Runtime);
+        if (Store != null) services.Set<IStoreReview>(new RatingDialog(Store));
+        if (Options.Scene?.StartsWith(ShopPreview.Prefix, StringComparison.Ordinal) == true)
+        {
+            ShopPreview.Register(Runtime);
+            FlowPreview.Register(Runtime);
+        }
         if (Options.Scene?.StartsWith(EndingPreview.Prefix, StringComparison.Ordinal) == true) EndingPreview.Register(Runtime);
     }
 

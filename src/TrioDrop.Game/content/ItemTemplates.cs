@@ -41,6 +41,9 @@ public static class ItemTemplates
         var mesh = model.Build();
 
         var child = new GameObject(model.Name, rect: false, root.Transform);
+        // Models face the viewer; the tray shows an object turned 180° about the vertical from how it was made,
+        // so the mesh sits turned away in the template and faces the player in the tray.
+        child.Transform.LocalRotation = Mathf.Euler(0, 180, 0);
         child.AddComponent<MeshRenderer>().Mesh = mesh;
         child.AddComponent<MeshCollider>().Mesh = mesh;
 

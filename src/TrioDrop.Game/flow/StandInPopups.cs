@@ -18,7 +18,8 @@ namespace TrioDrop.Game.Flow;
 public static class StandInPopups
 {
     public const int RetryPrice = 100;
-    private static readonly Vector2 PanelSize = new(880, 900);
+    private const float PanelWidth = 880;
+    private const float ButtonStep = 190;
 
     /// <summary>Stand-ins for every kind <paramref name="templates"/> does not have yet, appended to it.</summary>
     public static void AddMissing(List<Widget> templates)
@@ -41,12 +42,24 @@ public static class StandInPopups
 
     private enum Answer { Confirm, Cancel, Close }
 
-    private static GameObject Panel(Transform? parent, PopupWidget kind, string title, string message, params (string Label, Answer Answer)[] buttons)
+    private static GameObject Panel(Transform? parent, PopupWidget kind, string title, string message, params (string Label, Answer Answer)[] buttons) =>
+        Panel(parent, kind, title, message, 0, buttons);
+
+    private static GameObject Panel(Transform? parent, PopupWidget kind, string title, string message, int extraRows,
+        params (string Label, Answer Answer)[] buttons)
     {
-        var parts = PopupShell.Build(kind.ToString(), parent, kind, PanelSize, title.Length > 0 ? I18n.__(title) : "");
+        var rows = extraRows + (message.Length > 0 ? 1 : 0);
+        foreach (var (label, _) in buttons)
+            if (label.Length > 0) rows++;
+        var height = 300 + ButtonStep * rows;
+        var parts = PopupShell.Build(kind.ToString(), parent, kind, new Vector2(PanelWidth, height), title.Length > 0 ? I18n.__(title) : "");
+        // Rows from the top of the content down: the message, then one button a row.
+        var y = height * 0.5f - 250;
         if (message.Length > 0)
-            UiKit.Label("Message", parts.Content, I18n.__(message), new Vector2(720, 200), 54, UiPalette.Text, null, new Vector2(0, 170));
-        var y = -20f;
+        {
+            UiKit.Label("Message", parts.Content, I18n.__(message), new Vector2(720, 160), 50, UiPalette.Text, null, new Vector2(0, y));
+            y -= ButtonStep;
+        }
         foreach (var (label, answer) in buttons)
         {
             if (label.Length == 0)
@@ -56,7 +69,7 @@ public static class StandInPopups
             }
             var colors = answer == Answer.Confirm ? UiPalette.Green : UiPalette.Blue;
             Assign(parts.Popup, answer, UiKit.BigButton(label, parts.Content, I18n.__(label), colors, new Vector2(560, 150), new Vector2(0, y)));
-            y -= 190;
+            y -= ButtonStep;
         }
         return parts.Root;
     }
@@ -74,12 +87,12 @@ public static class StandInPopups
     /// <summary>Continue for coins (the shop opens when they are short) or give up, which erases the checkpoint and eases the level.</summary>
     private static GameObject Retry(Transform? parent, PopupWidget kind, string title, string reason)
     {
-        var root = Panel(parent, kind, title, "");
+        var root = Panel(parent, kind, title, "", 2);
         var popup = root.GetComponent<GameEndPopUp>()!;
         var pause = root.AddComponent<ClockPause>();
         var content = popup.PopupBorder!.Find("Content")!;
-        var pay = UiKit.BigButton("Retry", content, I18n.__("Continue"), UiPalette.Green, new Vector2(560, 150), new Vector2(0, -20), GameIcons.Coin);
-        UiKit.PriceChip("Price", content, RetryPrice, new Vector2(220, 80), new Vector2(0, 130));
+        var pay = UiKit.BigButton("Retry", content, I18n.__("Continue"), UiPalette.Green, new Vector2(560, 150), new Vector2(0, 40), GameIcons.Coin);
+        UiKit.PriceChip("Price", content, RetryPrice, new Vector2(220, 80), new Vector2(0, 170));
         pay.OnClick.AddListener(() =>
         {
             AudioManager.Instance.PlayNewSound("Click");
@@ -94,7 +107,7 @@ public static class StandInPopups
             profile.AddGoldCoin(-RetryPrice);
             GameAnalytics.CoinConsume(profile.Stage, reason, RetryPrice, "");
         });
-        var giveUp = UiKit.BigButton("GiveUp", content, I18n.__("Give Up"), UiPalette.Red, new Vector2(560, 150), new Vector2(0, -210));
+        var giveUp = UiKit.BigButton("GiveUp", content, I18n.__("Give Up"), UiPalette.Red, new Vector2(560, 150), new Vector2(0, -150));
         giveUp.OnClick.AddListener(() =>
         {
             AudioManager.Instance.PlayNewSound("Click");

@@ -4,6 +4,7 @@ using TrioDrop.Game.Flow;
 using TrioDrop.Game.Progress;
 using TrioDrop.Game.Rewards;
 using TrioDrop.Game.Shell;
+using TrioDrop.Game.UI;
 
 namespace TrioDrop.Game.Scenes;
 
@@ -41,7 +42,7 @@ public sealed class HomePlay : Component
     protected override void OnEnable()
     {
         Lives.CatchUp(Profile, GameObject.Runtime.WallClock.Now);
-        if (level is not null) level.Value = Profile.Stage.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        if (level is not null) level.Value = I18n.__("LEVEL {0}", Profile.Stage);
         if (StartButton is not null) StartButton.Interactable = true;
     }
 

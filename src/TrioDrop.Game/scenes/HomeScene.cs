@@ -41,8 +41,7 @@ public static class HomeScene
 
         var medal = HudParts.Element("LevelMedal", root, middle, new Vector2(0, 260), new Vector2(520, 520));
         HudParts.Panel(medal, Medal, 260);
-        HudParts.Label("Caption", HudParts.Element("Caption", medal, middle, new Vector2(0, 120), new Vector2(420, 90)), I18n.__("LEVEL"), 72, White);
-        var level = HudParts.Label("Level", HudParts.Element("Number", medal, middle, new Vector2(0, -40), new Vector2(420, 220)), "1", 200, White);
+        var level = HudParts.Label("Level", HudParts.Element("Title", medal, middle, Vector2.Zero, new Vector2(480, 220)), "", 110, White);
         level.Shadow = true;
         level.ShadowColor = new Color(0.1f, 0.05f, 0.3f, 0.6f);
         level.ShadowOffset = new Vector2(0, -8);

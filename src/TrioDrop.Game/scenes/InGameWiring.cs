@@ -53,6 +53,8 @@ internal static class InGameWiring
         popups.root = layout.PopupCanvas.GameObject.RectTransform;
         popups.templates.Add(Popups.PropExchangePopup.Widget);
         popups.templates.Add(Popups.AdBreakPopup.Widget);
+        popups.templates.Add(Popups.BoostersSelectPopup.Widget);
+        popups.templates.Add(Popups.UfoInformationPopup.Widget);
 
         var incomeObject = new GameObject("IncomeManager");
         incomeObject.SetActive(false);
@@ -101,6 +103,7 @@ internal static class InGameWiring
         level.propsManager = props;
         level.gamePlay = layout.GamePlay;
         level.comboBar = combo;
+        BoosterStage.Attach(level, layout.ClockIcon);
         var manager = InGameFlow.Wire(layout, levelObject, level, countDown, combo, popups, effect, hole);
 
         // Enabled last, once camera and canvas are awake: it moves walls and tray as soon as it is enabled.

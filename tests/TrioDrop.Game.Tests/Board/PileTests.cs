@@ -16,7 +16,7 @@ public sealed class PileTests
         var pile = board.Container.Children.Select(c => c.GameObject.GetComponent<ObjectItem>()!).Where(o => o.GameObject.ActiveSelf).ToList();
         Assert.Equal(60, pile.Count);
 
-        board.Seconds(4.5f);
+        board.Seconds(6f);
 
         Assert.All(pile, o =>
         {

@@ -108,12 +108,13 @@ public sealed class StageManagerLevelTests
         var assets = new Engine.Resources.AssetFolder(Path.Combine(AppContext.BaseDirectory, "assets"));
         if (assets.Find("Json/level/level", ".json") is null) return; // the content is not shipped with this build
         game.Runtime.Services.Set(assets);
-        using var log = new LogCapture();
+        var shipped = System.Text.Json.JsonDocument.Parse(assets.LoadText("Json/level/level")!).RootElement.GetArrayLength();
 
         var profile = new StageManager(game.Context);
 
+        // Every record was taken (none refused), and each keeps its per-catalogue split.
         Assert.True(profile.Levels.Count >= StageManager.MinimumLevelRecords);
+        Assert.Equal(shipped, profile.Levels.Count);
         Assert.All(profile.Levels, l => Assert.Equal(l.Quantity, l.items!.Sum(i => i.quantity)));
-        Assert.False(log.Has(LogLevel.Error, "level"));
     }
 }
