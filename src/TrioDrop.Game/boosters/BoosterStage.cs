@@ -22,12 +22,12 @@ public static class BoosterStage
     public const float ClockScale = 1.3f;
 
     /// <summary>Where the saucers hover: high over the middle of the pile.</summary>
-    public static readonly Vector3 UfoHover = new(0, 6.5f, 15);
+    public static readonly Vector3 UfoHover = new(0, 6.2f, 13.2f);
 
     private static readonly Lazy<MeshData> BeamMesh = new(() =>
     {
         var builder = new MeshBuilder();
-        builder.Revolve([Lathe.P(2.3f, -6.2f), Lathe.P(1.2f, -3f), Lathe.P(0.36f, -0.5f)], 32);
+        builder.Revolve([Lathe.P(2.6f, -5.9f), Lathe.P(1.3f, -3f), Lathe.P(0.36f, -0.5f)], 32);
         return builder.Build("UfoBeam");
     });
 

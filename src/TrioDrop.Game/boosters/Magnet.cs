@@ -17,6 +17,9 @@ public sealed class Magnet : Component, IMagnetBooster
     public const float Hold = 0.4f;
     public const float Stagger = 0.06f;
 
+    /// <summary>How far from where the magnet put it an object may be and still count as held.</summary>
+    private const float HeldRange = 0.5f;
+
     public static readonly Vector3 EntryOffset = new(-6, 0, 0);
     public static readonly Vector3 ExitOffset = new(7, 0, 0);
 
@@ -68,12 +71,7 @@ public sealed class Magnet : Component, IMagnetBooster
     private void Pull(Action? callback)
     {
         var items = GeneratorObject.Instance.FindSuckupPairs(Quantity);
-        for (var i = 0; i < items.Count; i++)
-        {
-            var pole = i % 4 < 2 ? left : right;
-            var at = pole?.Position ?? Transform.Position;
-            items[i].MagnetDraw(at, MoveDuration, i / 4 * Stagger);
-        }
+        for (var i = 0; i < items.Count; i++) items[i].MagnetDraw(PoleOf(i), MoveDuration, i / 4 * Stagger);
         var wait = MoveDuration + Hold + items.Count / 4 * Stagger;
         Invoke(() => Leave(items, callback), wait);
     }
@@ -81,18 +79,30 @@ public sealed class Magnet : Component, IMagnetBooster
     private void Leave(List<ObjectItem> items, Action? callback)
     {
         var exit = target + ExitOffset;
-        foreach (var item in items)
-            if (item.Alive()) item.MagnetDraw(exit, MoveDuration, 0);
+        for (var i = 0; i < items.Count; i++)
+            if (Holds(items[i], PoleOf(i))) items[i].MagnetDraw(exit, MoveDuration, 0);
         Transform.DOMove(exit, MoveDuration).OnComplete(() => Finish(items, callback));
     }
 
+    private Vector3 PoleOf(int index) => (index % 4 < 2 ? left : right)?.Position ?? Transform.Position;
+
+    /// <summary>
+    /// Whether an object is still the one this run pulled: a level left during the run has pooled it, and the next
+    /// level may already have placed it on its own board.
+    /// </summary>
+    private static bool Holds(ObjectItem item, Vector3 where) =>
+        item.Alive() && item.GameObject.ActiveSelf && Vector3.DistanceSquared(item.Transform.Position, where) < HeldRange * HeldRange;
+
     private void Finish(List<ObjectItem> items, Action? callback)
     {
-        OnFinished?.Invoke(items.Count / 3);
+        var exit = target + ExitOffset;
+        var held = items.FindAll(item => Holds(item, exit));
+        // Normally every pulled object; none when the level was left during the run, so the next level's count
+        // is not raised by objects taken from the last one.
+        OnFinished?.Invoke(held.Count / 3);
         callback?.Invoke();
         var pool = GameObject.Runtime.Pool;
-        foreach (var item in items)
-            if (item.Alive() && item.GameObject.ActiveSelf) pool.Release(item.GameObject);
+        foreach (var item in held) pool.Release(item.GameObject);
         model?.SetActive(false);
         Running = false;
     }

@@ -39,6 +39,7 @@ public sealed class UfoProp : Component, IUfoBooster
     public Action? HandCallback;
 
     private readonly Action<string> onEvent;
+    private readonly List<ObjectItem> held = [];
 
     public UfoProp() => onEvent = HandleEvent;
 
@@ -99,6 +100,7 @@ public sealed class UfoProp : Component, IUfoBooster
         for (var i = 0; i < n; i++)
         {
             var item = Items[i];
+            if (!item.Alive() || !item.GameObject.ActiveSelf) continue;
             objParent = item.Transform.Parent;
             item.Transform.SetParent(saucer, worldPositionStays: true);
             var delay = PickupSpread / n * i;
@@ -110,15 +112,22 @@ public sealed class UfoProp : Component, IUfoBooster
 
     private void Finish()
     {
+        // A level left during the run has pooled its objects already (which takes them off the saucer), and the
+        // next level may have placed them on its own board: only those still aboard go back now.
+        held.Clear();
         foreach (var item in Items)
-            if (item.Alive()) item.Transform.SetParent(objParent, worldPositionStays: true);
-        OnFinished?.Invoke(Items.Count / 3);
+            if (item.Alive() && item.GameObject.ActiveSelf && ufoShow is not null && item.Transform.Parent == ufoShow.Transform)
+            {
+                held.Add(item);
+                item.Transform.SetParent(objParent, worldPositionStays: true);
+            }
+        OnFinished?.Invoke(held.Count / 3);
         var callback = HandCallback;
         HandCallback = null;
         callback?.Invoke();
         var pool = GameObject.Runtime.Pool;
-        foreach (var item in Items)
-            if (item.Alive() && item.GameObject.ActiveSelf) pool.Release(item.GameObject);
+        foreach (var item in held) pool.Release(item.GameObject);
+        held.Clear();
         Items.Clear();
         GameObject.SetActive(false);
     }

@@ -78,6 +78,8 @@ internal static class InGameHud
         var (combo, comboFill, comboAmount) = Combo(banner);
 
         var bottom = HudParts.Element("BottomUI", root, Bottom, Vector2.Zero, new Vector2(1080, ButtonHeight * 2));
+        // The buttons' lower edge sits ButtonHeight − 80 above the bar's bottom; a banner ad pushes them up from there.
+        bottom.GameObject.AddComponent<Shell.BannerInset>().ContentBottom = ButtonHeight - 80;
         var hint = Booster("Hint", bottom, new Vector2(-150, ButtonHeight), "hint", Color.FromRgba32(0x36C26BFF));
         var shuffle = Booster("Shuffle", bottom, new Vector2(150, ButtonHeight), "shuffle", Color.FromRgba32(0x2F9BF0FF));
 

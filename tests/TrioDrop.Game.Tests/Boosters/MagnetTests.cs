@@ -77,4 +77,19 @@ public sealed class MagnetTests
 
         Assert.Equal(["finished 0", "callback"], log);
     }
+
+    [Fact]
+    public void A_level_left_during_the_run_keeps_its_successor_whole_and_uncounted()
+    {
+        var components = rig.Layout.Components!;
+        Magnet.Suckup(null);
+        rig.Seconds(Magnet.MoveDuration + 1f);
+
+        components.LevelManager.InitGame();
+        rig.Seconds(RunLength(15));
+
+        var level = components.LevelEntity;
+        Assert.Equal(0, level.matchCount);
+        Assert.Equal(level.Level!.Quantity * 3, OnBoard);
+    }
 }

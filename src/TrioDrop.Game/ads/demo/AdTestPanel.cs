@@ -1,0 +1,81 @@
+using System.Numerics;
+using TrioDrop.Engine;
+using TrioDrop.Engine.Rendering;
+using TrioDrop.Engine.UI;
+using TrioDrop.Game.Popups;
+
+namespace TrioDrop.Game.Ads;
+
+/// <summary>
+/// The ad test panel: buttons for a rewarded ad, an interstitial and the banner, the slots' states and the last
+/// reward answer. "AdTest:reward", "AdTest:inter" and "AdTest:banner" open the ad by themselves once it has loaded,
+/// the banner one over the in-game scene, so a screenshot run catches each ad without a mouse.
+/// </summary>
+public sealed class AdTestPanel : Component
+{
+    public const string SceneName = "AdTest";
+
+    private static readonly string[] Modes = ["reward", "inter", "banner"];
+
+    private string mode = "";
+    private bool opened;
+    private Text status = null!;
+    private string answer = "-";
+
+    public static void Register(Runtime runtime)
+    {
+        runtime.Scenes.Register(SceneName, _ => Build(""));
+        foreach (var mode in Modes) runtime.Scenes.Register($"{SceneName}:{mode}", _ => Build(mode));
+    }
+
+    private static void Build(string mode)
+    {
+        var cameraObject = new GameObject("Main Camera") { Tag = "MainCamera" };
+        cameraObject.AddComponent<Camera>().BackgroundColor = UiPalette.Hex(0x3B2D8F);
+        var root = new GameObject("AdTestCanvas", rect: true);
+        root.AddComponent<Canvas>();
+        var panel = root.AddComponent<AdTestPanel>();
+        panel.mode = mode;
+        UiKit.Label("Title", root.Transform, "Ad test panel", new Vector2(900, 120), 80, Color.White, UiPalette.Text, new Vector2(0, 700));
+        Button(root.Transform, "Rewarded", new Vector2(0, 420), UiPalette.Green, panel.ShowReward);
+        Button(root.Transform, "Interstitial", new Vector2(0, 240), UiPalette.Blue, panel.ShowInter);
+        Button(root.Transform, "Banner", new Vector2(0, 60), UiPalette.Orange, () => ZEKAADManager.Instance?.ShowBanner());
+        Button(root.Transform, "No banner", new Vector2(0, -120), UiPalette.Red, () => ZEKAADManager.Instance?.HideBanner());
+        panel.status = UiKit.Label("Status", root.Transform, "", new Vector2(960, 400), 40, Color.White, position: new Vector2(0, -480));
+        panel.status.BestFit = false;
+    }
+
+    private static void Button(Transform parent, string label, Vector2 position, ButtonColors colors, Action click) =>
+        UiKit.BigButton(label, parent, label, colors, new Vector2(640, 150), position).OnClick.AddListener(() => click());
+
+    protected override void Update()
+    {
+        var ads = ZEKAADManager.Instance;
+        var provider = ads?.instance;
+        status.Value = provider == null
+            ? "no ad facade"
+            : $"main_reward: {provider.SceneState(ZEKAADManager.REWARD_DEFAULT)}\nmain_inter: {provider.SceneState(ZEKAADManager.INTER_DEFAULT)}\nlast reward answer: {answer}";
+        if (opened || mode.Length == 0 || provider == null) return;
+        switch (mode)
+        {
+            case "reward" when provider.IsRewardReady(ZEKAADManager.REWARD_DEFAULT):
+                opened = true;
+                ShowReward();
+                break;
+            case "inter" when provider.IsInterReady(ZEKAADManager.INTER_DEFAULT):
+                opened = true;
+                ShowInter();
+                break;
+            case "banner":
+                opened = true;
+                ads!.ShowBanner();
+                GameObject.Runtime.Scenes.LoadScene(Scenes.InGameScene.Name);
+                break;
+        }
+    }
+
+    private void ShowReward() =>
+        ZEKAADManager.Instance?.ShowReward("adtest", rewarded => answer = rewarded ? "rewarded" : "not rewarded", "default");
+
+    private void ShowInter() => ZEKAADManager.Instance?.ShowInter("adtest", "default");
+}
