@@ -19,10 +19,10 @@ internal static class HomeChestButtons
 
     public static void Build(RectTransform root, HomePage home, Vector2 anchor, Vector2 levelAt, Vector2 starAt, Vector2 pigAt)
     {
-        home.LevelChestButton = Chest("LevelChest", root, anchor, levelAt, GameIcons.LevelChest, I18n.__("Chest"), Wood, LevelFill);
-        home.StarChestButton = Chest("StarChest", root, anchor, starAt, GameIcons.StarChest, I18n.__("Stars"), Night, StarFill);
+        home.LevelChestButton = Chest("LevelChest", root, anchor, levelAt, GameIcons.LevelChest, I18n.__("Level Chest"), Wood, LevelFill);
+        home.StarChestButton = Chest("StarChest", root, anchor, starAt, GameIcons.StarChest, I18n.__("Star Chest"), Night, StarFill);
 
-        var (pig, _, _) = HomeButtons.IconTile("PigBank", root, anchor, pigAt, GameIcons.PigBank, I18n.__("Piggy"), Rose);
+        var (pig, _, _) = HomeButtons.IconTile("PigBank", root, anchor, pigAt, GameIcons.PigBank, I18n.__("Piggy Bank"), Rose);
         pig.OnClick.AddListener(() => home.Popup("PigBank"));
         home.PigBankButton = pig;
     }

@@ -61,8 +61,8 @@ internal static class HomeLobby
         Disc(sky, "HillFront", new Vector2(0.1f, -0.16f), 1800, HillFront);
         var props = new (string Icon, Vector2 Where, float Size, float Turn)[]
         {
-            (GameIcons.Gift, new(0.1f, 0.2f), 120, -10), (GameIcons.Coin, new(0.24f, 0.18f), 80, 15),
-            (GameIcons.Heart, new(0.84f, 0.205f), 100, 12), (GameIcons.Star, new(0.94f, 0.19f), 76, -18),
+            (GameIcons.Gift, new(0.3f, 0.08f), 110, -10), (GameIcons.Coin, new(0.42f, 0.06f), 72, 15),
+            (GameIcons.Heart, new(0.62f, 0.07f), 96, 12), (GameIcons.Star, new(0.72f, 0.06f), 70, -18),
         };
         foreach (var (icon, where, size, turn) in props)
         {

@@ -104,7 +104,7 @@ public static class HomeScene
 
     private static void Centre(RectTransform root, HomePage home)
     {
-        var title = UiKit.Label("Logo", root, "TrioDrop", new Vector2(760, 150), 120, Color.White, HomeButtons.Ink, new Vector2(0, 620));
+        var title = UiKit.Label("Logo", root, "TrioDrop", new Vector2(560, 130), 104, Color.White, HomeButtons.Ink, new Vector2(0, 640));
         title.RectTransform.SetAnchors(Middle, Middle);
         var (medal, ring, level) = HomeLobby.Medal(root, new Vector2(0, 170), 600);
         home.CircleImage = ring;
@@ -128,7 +128,7 @@ public static class HomeScene
     private static void RightColumn(RectTransform root, HomePage home)
     {
         var (limited, limitedFace, _) = HomeButtons.IconTile("LimitedOffer", root, Right, new Vector2(-130, 520), GameIcons.Gift,
-            I18n.__("Offer"), Pink);
+            I18n.__("Limited Offer"), Pink);
         limited.OnClick.AddListener(() => home.Popup("limitOffer"));
         var clock = UiKit.Plate("Countdown", limited.Transform, new Vector2(176, 46), UiPalette.Badge, 23, new Vector2(0, 92));
         clock.RaycastTarget = false;
@@ -139,14 +139,14 @@ public static class HomeScene
         home.SpecialHint = limited.GameObject;
 
         var (longTerm, _, _) = HomeButtons.IconTile("LongTermOffer", root, Right, new Vector2(-130, 250), GameIcons.Heart,
-            I18n.__("Bundle"), UiPalette.Orange);
+            I18n.__("Special Offer"), UiPalette.Orange);
         longTerm.OnClick.AddListener(() => home.Popup("longtermOffer"));
         home.LongTermSpecial = longTerm.GameObject;
 
         FreeCoins(root, home);
 
         var (removeAds, removeFace, _) = HomeButtons.IconTile("RemoveAds", root, Right, new Vector2(-130, -290), GameIcons.RemoveAds,
-            I18n.__("No Ads"), UiPalette.Red);
+            I18n.__("Remove Ads"), UiPalette.Red);
         var state = LoadingLook(removeAds, removeFace);
         removeAds.OnClick.AddListener(() => home.RemoveAds(state));
         home.AdsRemove = removeAds.GameObject;
@@ -154,13 +154,12 @@ public static class HomeScene
 
     private static void FreeCoins(RectTransform root, HomePage home)
     {
-        var (button, face, caption) = HomeButtons.IconTile("FreeCoins", root, Right, new Vector2(-130, -20), GameIcons.Coin,
-            I18n.__("Free"), UiPalette.Blue);
+        var (button, face, _) = HomeButtons.IconTile("FreeCoins", root, Right, new Vector2(-130, -20), GameIcons.Coin,
+            I18n.__("Free Coins"), UiPalette.Blue);
         var free = button.GameObject.AddComponent<AdsFreeCoinButton>();
         free.CoinTemplate = CoinPicture.Template;
         var normal = UiKit.Fill("Normal", face);
         free.number = UiKit.Badge("Claims", normal, AdsFreeCoinButton.ClaimsPerCycle, 62, new Vector2(62, 62));
-        UiKit.Label("Ad", normal, I18n.__("AD"), new Vector2(80, 40), 30, Color.White, HomeButtons.Ink, new Vector2(-52, 60));
         free.Normal = normal.GameObject;
         var disable = UiKit.FillPlate("Disable", face, Grey.WithAlpha(0.85f), HomeButtons.Tile * 0.26f);
         disable.RaycastTarget = false;
@@ -168,7 +167,6 @@ public static class HomeScene
         free.Disable = disable.GameObject;
         var state = LoadingLook(button, face);
         button.OnClick.AddListener(() => free.AdReward(state));
-        caption.Value = I18n.__("Free");
     }
 
     private static void BottomDock(RectTransform root, HomePage home)
