@@ -24,13 +24,8 @@ public static class GameBoot
         GameRandom.Use(runtime, options.Seed);
         ItemTemplates.Register(runtime.Templates);
         GameIcons.Register(runtime);
-        runtime.Scenes.Register(LoadingScene.Name, scene =>
-        {
-            LoadingScene.Build(scene);
-            // Until the home screen exists, loading leads straight into the stored level.
-            if (!runtime.Scenes.IsRegistered(HomeScene))
-                runtime.Queue.Enqueue(() => runtime.Scenes.LoadScene(InGameScene.Name));
-        });
+        runtime.Scenes.Register(LoadingScene.Name, LoadingScene.Build);
+        runtime.Scenes.Register(HomeScene.Name, HomeScene.Build);
         runtime.Scenes.Register(InGameScene.Name, InGameScene.Build);
         if (options.Level is { } level) StageManager.Instance.SetStage(level - 1);
         runtime.Services.Set<IPlayBot>(new PlayBot(runtime));
@@ -38,6 +33,4 @@ public static class GameBoot
         Ads.DemoAdNetworks.Install(runtime, options.Seed, withScreen: !options.Headless);
         Ads.AdTestPanel.Register(runtime);
     }
-
-    private const string HomeScene = "Home";
 }

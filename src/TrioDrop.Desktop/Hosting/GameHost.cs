@@ -208,7 +208,13 @@ internal abstract class GameHost : IDisposable
         // Drawn with the engine's UI, so a headless run shows them to the play bot as well.
         services.Set<IPurchaseService>(new StoreSheetPurchaseService(ProfilePath));
         services.Set<IAlertService>(new InWindowAlert());
-        if (Options.Scene?.StartsWith(ShopPreview.Prefix, StringComparison.Ordinal) == true) ShopPreview.Register(Runtime);
+        if (Store != null) services.Set<IStoreReview>(new RatingDialog(Store));
+        if (Options.Scene?.StartsWith(ShopPreview.Prefix, StringComparison.Ordinal) == true)
+        {
+            ShopPreview.Register(Runtime);
+            FlowPreview.Register(Runtime);
+        }
+        if (Options.Scene?.StartsWith(EndingPreview.Prefix, StringComparison.Ordinal) == true) EndingPreview.Register(Runtime);
     }
 
     private void ShutDown()

@@ -16,15 +16,19 @@ public enum BotStrategy
 
 public enum BotOutcome { Won, Timeout, OutOfBox }
 
-/// <summary>How one level played by the bot ended.</summary>
-public readonly record struct BotLevelResult(int Level, BotOutcome Outcome, double Seconds, int Taps, int Stars)
+/// <summary>How one level played by the bot ended; <paramref name="Resumed"/> when it started from a saved checkpoint.</summary>
+public readonly record struct BotLevelResult(int Level, BotOutcome Outcome, double Seconds, int Taps, int Stars, bool Resumed = false)
 {
-    public override string ToString() => Outcome switch
+    public override string ToString()
     {
-        BotOutcome.Won => FormattableString.Invariant($"level {Level}: won in {Seconds:0.0} s, {Taps} taps, {Stars} stars"),
-        BotOutcome.Timeout => FormattableString.Invariant($"level {Level}: timeout"),
-        _ => FormattableString.Invariant($"level {Level}: outofbox"),
-    };
+        var start = Resumed ? "resumed, " : "";
+        return Outcome switch
+        {
+            BotOutcome.Won => FormattableString.Invariant($"level {Level}: {start}won in {Seconds:0.0} s, {Taps} taps, {Stars} stars"),
+            BotOutcome.Timeout => FormattableString.Invariant($"level {Level}: {start}timeout"),
+            _ => FormattableString.Invariant($"level {Level}: {start}outofbox"),
+        };
+    }
 }
 
 /// <summary>The bot's finger: screen pixels, bottom-left origin, the same path a player's mouse takes.</summary>

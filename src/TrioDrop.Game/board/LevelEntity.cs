@@ -61,8 +61,6 @@ public sealed partial class LevelEntity : Component
         }
     }
 
-    // TODO(flow): CheckPoint get (snapshot) and set (resume from a saved level) arrive with the checkpoint flow.
-
     public bool Finished => level is not null && matchCount == level.Quantity;
 
     /// <summary>A level worth keeping as a checkpoint: not won, time left and the tray not full.</summary>

@@ -1,10 +1,11 @@
 using System.Numerics;
 using TrioDrop.Engine;
 using TrioDrop.Engine.Platform;
-using TrioDrop.Engine.Rendering;
 using TrioDrop.Engine.UI;
 using TrioDrop.Game.Board;
 using TrioDrop.Game.Boosters;
+using TrioDrop.Game.Flow;
+using TrioDrop.Game.Progress;
 using TrioDrop.Game.Scenes;
 using TrioDrop.Game.Shell;
 
@@ -12,8 +13,9 @@ namespace TrioDrop.Game.Bot;
 
 /// <summary>
 /// A player stand-in: it reads the board and the tray, picks an object, finds where it shows on the screen and
-/// presses and releases there, the way a finger does. One level after another, it reports how each ended and
-/// starts the next by loading the in-game scene again.
+/// presses and releases there, the way a finger does. Between levels it answers the game's screens by pressing their
+/// buttons (the reward, the next level, the booster selection, Play on the home screen, retry or give up as its
+/// answers say) and reports how each level ended.
 /// </summary>
 public sealed class PlayBot : IPlayBot, IFrameSystem
 {
@@ -32,23 +34,35 @@ public sealed class PlayBot : IPlayBot, IFrameSystem
     /// <summary>With nothing worth taking and no shuffle left, the bot takes any object after this long.</summary>
     public const float StuckPatience = 3f;
 
+    /// <summary>A screen is read this long before its button is pressed, and the next press waits as long again.</summary>
+    public const float ReadSeconds = 0.6f;
+
+    /// <summary>The same button is pressed again only this long after, when its screen is still there (an ad may be playing).</summary>
+    public const float RepeatSeconds = 2.5f;
+
     private const string LogSource = "PlayBot";
 
     private readonly Runtime runtime;
     private readonly BoardReader reader;
     private IBotPointer? pointer;
-    private BotStrategy strategy;
     private int levelsLeft;
     private bool installed;
 
-    private LevelStarter? starter;
+    private LevelManager? manager;
+    private bool levelRunning;
+    private bool resumed;
     private double levelStart;
     private double nextTap;
     private int taps;
     private Vector2? held;
     private double releaseAt;
-    private bool reloading;
     private double stuckSince = -1;
+    private object? seenScreen;
+    private double screenSince;
+    private double nextPress;
+    private string? waitingOn;
+    private Button? lastButton;
+    private double lastButtonAt;
 
     public PlayBot(Runtime runtime)
     {
@@ -58,15 +72,21 @@ public sealed class PlayBot : IPlayBot, IFrameSystem
 
     public bool Finished { get; private set; } = true;
 
+    public BotStrategy Strategy { get; set; }
+
+    /// <summary>How the bot answers the game's questions; set from the strategy at <see cref="Start"/>.</summary>
+    public BotAnswers Answers { get; set; } = new();
+
     public event Action<BotLevelResult>? LevelPlayed;
 
     public void Start(int levels, BotStrategy strategy, IBotPointer pointer)
     {
         this.pointer = pointer;
-        this.strategy = strategy;
+        Strategy = strategy;
+        Answers = BotAnswers.For(strategy);
         levelsLeft = levels;
         Finished = levels <= 0;
-        starter = null;
+        Watch(null);
         if (!installed)
         {
             installed = true;
@@ -76,32 +96,85 @@ public sealed class PlayBot : IPlayBot, IFrameSystem
 
     public void Update()
     {
-        if (Finished || pointer is null) return;
+        if (pointer is null) return;
         var now = runtime.Clock.Time;
-        if (!FindLevel(now)) return;
-        var level = starter!.level!;
-
         if (held is { } point && now >= releaseAt)
         {
             pointer.Release(point);
             held = null;
             nextTap = now + TapInterval;
         }
-        if (starter.Ended is { } end)
+        if (Finished || held is not null) return;
+        Watch(GameObject.FindObjectOfType<LevelManager>());
+
+        if (RatingDialog() is { } dialog)
         {
-            if (held is null) Report(end, now);
+            Answer(dialog, ScreenButtons.Named(dialog, StoreRating.LaterButton), now);
             return;
         }
-        if (held is not null || now < nextTap || level.gamePlay is not { IsInGame: true } play) return;
+        if (ScreenButtons.TopPopup() is { } popup)
+        {
+            Answer(popup, PopupButtons.Choose(popup, Answers), now);
+            return;
+        }
+        if (GameObject.FindObjectOfType<HomePlay>() is { } home)
+        {
+            PressPlay(home, now);
+            return;
+        }
+        seenScreen = null;
+        if (manager is not null && levelRunning) Play(now);
+    }
 
-        if (strategy == BotStrategy.Idle)
+    /// <summary>Follows the controller of the scene in play; a new scene brings a new one.</summary>
+    private void Watch(LevelManager? found)
+    {
+        if (ReferenceEquals(found, manager)) return;
+        if (manager is not null)
+        {
+            manager.LevelStarted -= OnLevelStarted;
+            manager.LevelEnded -= OnLevelEnded;
+        }
+        manager = found;
+        levelRunning = false;
+        if (manager is null) return;
+        manager.LevelStarted += OnLevelStarted;
+        manager.LevelEnded += OnLevelEnded;
+        // A controller that started its level before the bot saw it.
+        if (manager.levelEntity?.Level is not null && !manager.levelEntity.Finished) OnLevelStarted(manager.Resumed);
+    }
+
+    private void OnLevelStarted(bool fromCheckPoint)
+    {
+        var now = runtime.Clock.Time;
+        levelRunning = true;
+        resumed = fromCheckPoint;
+        levelStart = now;
+        nextTap = now + SettleSeconds;
+        stuckSince = -1;
+        taps = 0;
+    }
+
+    private void OnLevelEnded(LevelEnd end)
+    {
+        if (!levelRunning) return;
+        Report(end, runtime.Clock.Time);
+    }
+
+    private void Play(double now)
+    {
+        var level = manager!.levelEntity!;
+        if (now < nextTap || level.gamePlay is not { IsInGame: true } play) return;
+        if (Strategy == BotStrategy.Idle)
         {
             if (level.countDown is { } clock && !clock.IsShowing() && now - levelStart > IdleGiveUp) Report(LevelEnd.Timeout, now);
             return;
         }
-        if (MatchPanel.Instance is not { } tray || level.Container is null || Camera.Main is not { } camera) return;
+        if (MatchPanel.Instance is not { } tray || level.Container is null || Engine.Rendering.Camera.Main is not { } camera) return;
+        // The tray's last object is still on its way: a full tray is about to be reported.
+        if (tray.BoxFull) return;
         reader.Read(level.Container, tray);
-        var target = reader.Choose(strategy, camera, play.GameObject);
+        var target = reader.Choose(Strategy, camera, play.GameObject);
         if (target is null)
         {
             if (stuckSince < 0) stuckSince = now;
@@ -114,54 +187,77 @@ public sealed class PlayBot : IPlayBot, IFrameSystem
             }
         }
         stuckSince = -1;
-        pointer.Press(target.Value);
-        held = target.Value;
-        releaseAt = now + HoldSeconds;
+        Press(target.Value, now);
         taps++;
     }
 
-    /// <summary>Finds the level in play; false while the scene is loading or the level has not started.</summary>
-    private bool FindLevel(double now)
+    private void Press(Vector2 point, double now)
     {
-        if (starter.Alive() && starter!.level?.Level is not null && !reloading) return true;
-        if (reloading && starter.Alive()) return false;
-        reloading = false;
-        starter = GameObject.FindObjectOfType<LevelStarter>();
-        if (starter?.level?.Level is null)
+        pointer!.Press(point);
+        held = point;
+        releaseAt = now + HoldSeconds;
+    }
+
+    /// <summary>Presses <paramref name="button"/> once the screen has been read; waits while it cannot be pressed.</summary>
+    private void Answer(object screen, Button? button, double now)
+    {
+        if (!ReferenceEquals(screen, seenScreen))
         {
-            starter = null;
-            return false;
+            seenScreen = screen;
+            screenSince = now;
         }
-        levelStart = now;
-        nextTap = now + SettleSeconds;
-        stuckSince = -1;
-        taps = 0;
-        held = null;
-        return true;
+        if (now - screenSince < ReadSeconds || now < nextPress) return;
+        if (ReferenceEquals(button, lastButton) && now - lastButtonAt < RepeatSeconds) return;
+        if (ScreenButtons.Middle(button) is not { } point)
+        {
+            var what = screen is GameEndPopUp p ? p.widget.ToString() : screen.ToString();
+            if (waitingOn != what) Log.Info(LogSource, $"waiting on {what}: nothing to press yet");
+            waitingOn = what;
+            return;
+        }
+        waitingOn = null;
+        lastButton = button;
+        lastButtonAt = now;
+        Press(point, now);
+        nextPress = now + ReadSeconds;
+    }
+
+    private void PressPlay(HomePlay home, double now)
+    {
+        if (StageManager.Instance.Life <= 0 && !StageManager.Instance.LifeNoLimited && StageManager.Instance.Stage >= LevelManager.FirstLifeStage)
+        {
+            Log.Info(LogSource, "no lives left to play on; stopping");
+            Finished = true;
+            return;
+        }
+        Answer(home, home.StartButton, now);
+    }
+
+    private static GameObject? RatingDialog()
+    {
+        var dialog = GameObject.Find(StoreRating.DialogName);
+        return dialog is not null && dialog.ActiveInHierarchy ? dialog : null;
     }
 
     /// <summary>The shuffle button's middle on the screen, when it can be used now.</summary>
     private static Vector2? ShuffleButton(LevelEntity level)
     {
         if (level.propsManager is not { PropEnable: true, ShuffleProp: { } shuffle } props || props.shuffle_count <= 0) return null;
-        if (shuffle.State != PropItem.PropItemState.Props || !shuffle.GameObject.ActiveInHierarchy) return null;
-        if (shuffle.GetComponent<Button>() is { } button && !button.IsInteractable()) return null;
-        Span<Vector3> corners = stackalloc Vector3[4];
-        shuffle.GameObject.RectTransform!.GetWorldCorners(corners);
-        var middle = (corners[0] + corners[2]) * 0.5f;
-        return new Vector2(middle.X, middle.Y);
+        if (shuffle.State != PropItem.PropItemState.Props) return null;
+        return ScreenButtons.Middle(shuffle.GetComponent<Button>());
     }
 
     private void Report(LevelEnd end, double now)
     {
-        var record = starter!.level!.Level!;
+        levelRunning = false;
+        var record = manager?.levelEntity?.Level;
         var outcome = end switch
         {
             LevelEnd.Won => BotOutcome.Won,
             LevelEnd.Timeout => BotOutcome.Timeout,
             _ => BotOutcome.OutOfBox,
         };
-        var result = new BotLevelResult(record.stage, outcome, now - levelStart, taps, GameUtils.StarReward);
+        var result = new BotLevelResult(record?.stage ?? 0, outcome, now - levelStart, taps, GameUtils.StarReward, resumed);
         Log.Info(LogSource, result.ToString());
         LevelPlayed?.Invoke(result);
         if (--levelsLeft <= 0)
@@ -169,8 +265,7 @@ public sealed class PlayBot : IPlayBot, IFrameSystem
             Finished = true;
             return;
         }
-        // Next level, or the same one again after a loss, from a fresh scene.
-        reloading = true;
-        runtime.Scenes.LoadScene(InGameScene.Name);
+        // The tutorial has no clock to run out: an idle bot starts it over from a fresh scene.
+        if (outcome == BotOutcome.Timeout && end == LevelEnd.Timeout && record is { stage: < 2 }) runtime.Scenes.LoadScene(InGameScene.Name);
     }
 }

@@ -104,12 +104,7 @@ internal static class InGameWiring
         level.gamePlay = layout.GamePlay;
         level.comboBar = combo;
         BoosterStage.Attach(level, layout.ClockIcon);
-        var starter = levelObject.AddComponent<LevelStarter>();
-        starter.level = level;
-        starter.countDown = countDown;
-        starter.comboBar = combo;
-        starter.opening = effect;
-        starter.hole = hole;
+        var manager = InGameFlow.Wire(layout, levelObject, level, countDown, combo, popups, effect, hole);
 
         // Enabled last, once camera and canvas are awake: it moves walls and tray as soon as it is enabled.
         var adaptor = new GameObject("BorderAdaptor");
@@ -127,7 +122,7 @@ internal static class InGameWiring
         refit.adaptor = borders;
 
         return new InGameComponents(banner, countDown, combo, popups, borders, rewardStar, tray, tutorial, props, effect, hole,
-            level, starter);
+            level, manager);
     }
 
     /// <summary>A booster button's states: the count badge with stock, the green plus without, a lock before its level.</summary>
@@ -182,7 +177,7 @@ internal static class InGameWiring
 public sealed record InGameComponents(
     TopBanner TopBanner, CountDown CountDown, ComboBar ComboBar, PopupManager PopupManager, BorderAdaptor BorderAdaptor,
     Template RewardStar, MatchPanel MatchPanel, Tutorial Tutorial, PropsManager PropsManager, StageInitialEffect Opening,
-    HoleManager Hole, LevelEntity LevelEntity, LevelStarter Starter);
+    HoleManager Hole, LevelEntity LevelEntity, LevelManager LevelManager);
 
 /// <summary>The running level's interstitial requests, paced by the scene's income manager.</summary>
 internal sealed class ScenePacing(IncomeManager income) : IInterstitialPacing

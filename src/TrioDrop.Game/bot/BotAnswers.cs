@@ -1,0 +1,22 @@
+using TrioDrop.Engine.Platform;
+
+namespace TrioDrop.Game.Bot;
+
+/// <summary>What the bot answers when the game asks: retry or give up, clear a full tray, and how it leaves a pause.</summary>
+public sealed class BotAnswers
+{
+    public enum PauseChoice { Resume, Replay, Leave }
+
+    /// <summary>Pay for more time after a time-out (the free retry when offered, else coins).</summary>
+    public bool RetryTimeOut { get; set; }
+
+    /// <summary>Pay to empty a full tray.</summary>
+    public bool ClearFullTray { get; set; }
+
+    public PauseChoice Pause { get; set; } = PauseChoice.Resume;
+
+    /// <summary>A player going for the win retries and clears; one who only waits or fills the tray gives up.</summary>
+    public static BotAnswers For(BotStrategy strategy) => strategy == BotStrategy.Win
+        ? new BotAnswers { RetryTimeOut = true, ClearFullTray = true }
+        : new BotAnswers();
+}

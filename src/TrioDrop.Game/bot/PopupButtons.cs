@@ -1,0 +1,53 @@
+using TrioDrop.Engine.UI;
+using TrioDrop.Game.Rewards;
+using TrioDrop.Game.Shell;
+
+namespace TrioDrop.Game.Bot;
+
+/// <summary>Which button of a popup the bot presses: the way on after a win, and retry or give up as its answers say.</summary>
+internal static class PopupButtons
+{
+    // Names the retry screens give their buttons: the free retry, the paid retry or clear, and giving up.
+    private static readonly string[] FreeRetry = ["DailyFree"];
+    private static readonly string[] PaidRetry = ["Retry", "ClearAll", "CoinRetry"];
+    private static readonly string[] GiveUp = ["GiveUp", "CloseButton", "Close"];
+
+    public static Button? Choose(GameEndPopUp popup, BotAnswers answers)
+    {
+        var root = popup.GameObject;
+        switch (popup.widget)
+        {
+            case PopupWidget.MULTI_REWARD:
+                return root.GetComponentInChildren<MultiReward>(true)?.ClaimButton ?? popup.ClosedButton;
+            case PopupWidget.LUCKY_REWARD:
+                return popup.CanledButton;
+            case PopupWidget.LEVEL_TIMEOUT:
+                return answers.RetryTimeOut
+                    ? ScreenButtons.Named(root, FreeRetry) ?? ScreenButtons.Named(root, PaidRetry) ?? Pressable(popup.CheckedButton)
+                    : GiveUpButton(popup);
+            case PopupWidget.OUT_OF_BOX:
+                return answers.ClearFullTray ? ScreenButtons.Named(root, PaidRetry) ?? Pressable(popup.CheckedButton) : GiveUpButton(popup);
+            case PopupWidget.GAME_PAUSE:
+                // Replay and leave each ask once more (and warn of a loss) before they act.
+                return answers.Pause switch
+                {
+                    BotAnswers.PauseChoice.Replay => ScreenButtons.Named(root, "Quit", "Replay") ?? popup.CheckedButton,
+                    BotAnswers.PauseChoice.Leave => ScreenButtons.Named(root, "Quit", "Home") ?? popup.CanledButton,
+                    _ => ScreenButtons.Named(root, "Resume") ?? popup.ClosedButton,
+                };
+            case PopupWidget.LEVEL_SUCCESS:
+            case PopupWidget.NEW_PACK_OPENED:
+            case PopupWidget.LEVEL_FAILED:
+            case PopupWidget.BOOSTERS_SELECT:
+                return ScreenButtons.Named(root, "Play", "Next", "Continue") ?? popup.CheckedButton;
+            case PopupWidget.AD_BREAK:
+                return null;
+            default:
+                return Pressable(popup.ClosedButton) ?? Pressable(popup.CanledButton) ?? popup.CheckedButton;
+        }
+    }
+
+    private static Button? GiveUpButton(GameEndPopUp popup) => ScreenButtons.Named(popup.GameObject, GiveUp) ?? popup.ClosedButton;
+
+    private static Button? Pressable(Button? button) => ScreenButtons.Middle(button) is null ? null : button;
+}

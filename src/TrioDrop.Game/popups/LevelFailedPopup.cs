@@ -1,0 +1,45 @@
+using System.Numerics;
+using TrioDrop.Engine;
+using TrioDrop.Engine.UI;
+using TrioDrop.Game.Content.Icons;
+using TrioDrop.Game.Flow;
+using TrioDrop.Game.Shell;
+using TrioDrop.Game.UI;
+
+namespace TrioDrop.Game.Popups;
+
+/// <summary>The failure popup: a drooping heart with its lost life, "Try Again" for the same level and "Home".</summary>
+public static class LevelFailedPopup
+{
+    public const string Name = "LevelFailed";
+
+    public static readonly Vector2 PanelSize = new(880, 1000);
+
+    public static Template Template { get; } = new(Name, Build);
+
+    public static Widget Widget => new(PopupWidget.LEVEL_FAILED, Template);
+
+    public static GameObject Build(Transform? parent)
+    {
+        var parts = PopupShell.Build(Name, parent, PopupWidget.LEVEL_FAILED, PanelSize, I18n.__("Level Failed"));
+        var failed = parts.Root.AddComponent<LevelFailed>();
+        failed.Border = parts.Panel;
+        failed.UFOHeader = EndingArt.UfoHeader(parts.Panel, PanelSize.Y, -LevelFailed.BorderYWithRush);
+        var content = parts.Content;
+
+        var well = UiKit.Plate("Well", content, new Vector2(760, 420), UiPalette.Well, 44, new Vector2(0, 150));
+        well.RaycastTarget = false;
+        var heart = UiKit.Icon("Heart", well.RectTransform, GameIcons.Heart, new Vector2(280), new Vector2(0, 30));
+        heart.Color = new Color(0.78f, 0.72f, 0.86f);
+        heart.RectTransform.LocalEulerAngles = new Vector3(0, 0, -12);
+        UiKit.Badge("Lost", well.RectTransform, -1, 120, new Vector2(150, 110));
+        UiKit.Label("Message", well.RectTransform, I18n.__("You will lose a life!"), new Vector2(700, 80), 48, UiPalette.TextSoft, null,
+            new Vector2(0, -160));
+
+        parts.Popup.CheckedButton = UiKit.BigButton("TryAgain", content, I18n.__("Try Again"), UiPalette.Green, new Vector2(600, 170),
+            new Vector2(0, -170), GameIcons.Play);
+        parts.Popup.CanledButton = UiKit.BigButton("Home", content, I18n.__("Home"), UiPalette.Blue, new Vector2(600, 150),
+            new Vector2(0, -350));
+        return parts.Root;
+    }
+}
