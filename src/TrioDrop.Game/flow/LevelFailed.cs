@@ -1,5 +1,6 @@
 using System.Numerics;
 using TrioDrop.Engine;
+using TrioDrop.Game.Boosters;
 using TrioDrop.Game.Progress;
 using TrioDrop.Game.Shell;
 
@@ -14,7 +15,7 @@ public sealed class LevelFailed : Component
     public RectTransform? Border;
 
     /// <summary>The rush bar in the header; looked up there when not set.</summary>
-    public IUfoRushBar? Rush;
+    public UFORush? Rush;
 
     protected override void OnEnable()
     {
@@ -23,8 +24,10 @@ public sealed class LevelFailed : Component
         var rush = profile.UfoEnable;
         if (UFOHeader.Alive()) UFOHeader!.SetActive(rush);
         var step = profile.UfoStep;
-        UfoHeaders.Bar(UFOHeader, Rush)?.SetStep(step, 0);
+        RushBar?.SetStep(step, 0);
         profile.UfoStep = 0;
         if (Border != null) Border.AnchoredPosition = new Vector2(Border.AnchoredPosition.X, rush ? BorderYWithRush : 0f);
     }
+
+    private UFORush? RushBar => Rush ??= UFOHeader.Alive() ? UFOHeader!.GetComponentInChildren<UFORush>(true) : null;
 }

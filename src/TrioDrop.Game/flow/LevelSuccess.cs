@@ -1,5 +1,6 @@
 using System.Numerics;
 using TrioDrop.Engine;
+using TrioDrop.Game.Boosters;
 using TrioDrop.Game.Progress;
 
 namespace TrioDrop.Game.Flow;
@@ -18,7 +19,7 @@ public sealed class LevelSuccess : Component, ILevelSuccessView
     public RectTransform? Border;
 
     /// <summary>The rush bar in the header; looked up there when not set.</summary>
-    public IUfoRushBar? Rush;
+    public UFORush? Rush;
 
     public void SetProccess(int stage, bool animation) => progress?.ShowWonLevel(stage, animation);
 
@@ -35,7 +36,7 @@ public sealed class LevelSuccess : Component, ILevelSuccessView
         if (rush)
         {
             var step = profile.UfoStep;
-            var bar = UfoHeaders.Bar(UFOHeader, Rush);
+            var bar = RushBar;
             if (step < MaxRushStep)
             {
                 bar?.SetStep(step, step + 1);
@@ -46,4 +47,6 @@ public sealed class LevelSuccess : Component, ILevelSuccessView
         LevelDifficulty.Instance.VictoryIncrease();
         if (Border != null) Border.AnchoredPosition = new Vector2(Border.AnchoredPosition.X, rush ? BorderYWithRush : 0f);
     }
+
+    private UFORush? RushBar => Rush ??= UFOHeader.Alive() ? UFOHeader!.GetComponentInChildren<UFORush>(true) : null;
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using TrioDrop.Engine;
 using TrioDrop.Engine.Rendering;
+using TrioDrop.Engine.Tweening;
 using TrioDrop.Game.Board;
 using TrioDrop.Game.Progress;
 using TrioDrop.Game.Shell;
@@ -29,11 +30,16 @@ public sealed class NewPackOpened : Component, INewPackView
     public List<ObjectItem>? items;
     public float width = 2f;
 
+    /// <summary>How much larger than on the board the models stand on display; they pop in one after another.</summary>
+    public float displayScale = 1.3f;
+    public const float PopIn = 0.35f;
+    public const float PopInStagger = 0.05f;
+
     /// <summary>The name of the opened pack, shown with the models when set.</summary>
     public Text? PackName;
 
     /// <summary>Where on the screen (fractions of its size) the layout's centre lands when no <see cref="center"/> is set.</summary>
-    public Vector2 screenCentre = new(0.5f, 0.47f);
+    public Vector2 screenCentre = new(0.5f, 0.44f);
 
     private int showing;
 
@@ -61,6 +67,9 @@ public sealed class NewPackOpened : Component, INewPackView
             item.GameObject.SetActive(true);
             item.Transform.Position = origin + Vector3.Transform(Slot(i, items.Count, width), turn);
             item.SetNoCollider();
+            var size = item.localeScale * displayScale;
+            item.Transform.LocalScale = Vector3.Zero;
+            item.Transform.DOScale(size, PopIn).SetDelay(i * PopInStagger).SetEase(Ease.OutBack);
         }
     }
 

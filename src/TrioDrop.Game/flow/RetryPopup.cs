@@ -67,7 +67,7 @@ public sealed class RetryPopup : Component
                 CloseButton!.SetActive(false);
                 // A give-up button offered at once is pressed by reflex; it comes a moment later, once per showing.
                 var shown = showing;
-                Runtime.Current.Queue.EnqueueDelayed(CloseButtonDelay, () =>
+                GameObject.Runtime.Queue.EnqueueDelayed(CloseButtonDelay, () =>
                 {
                     if (shown == showing && CloseButton.Alive()) CloseButton!.SetActive(true);
                 });

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using TrioDrop.Engine;
 using TrioDrop.Engine.UI;
+using TrioDrop.Game.Boosters;
 using TrioDrop.Game.Content.Icons;
 using TrioDrop.Game.Flow;
 using TrioDrop.Game.UI;
@@ -114,7 +115,7 @@ public static class EndingArt
 
         var saucer = UiKit.Node("Saucer", header, new Vector2(220), new Vector2(-270, 0));
         Glow(saucer, new Color(0.55f, 0.85f, 1f, 0.8f));
-        var bar = header.GameObject.AddComponent<UfoStepBar>();
+        var bar = header.GameObject.AddComponent<UFORush>();
         bar.proccess = fill;
         for (var step = 0; step <= 3; step++)
         {

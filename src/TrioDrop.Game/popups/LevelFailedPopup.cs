@@ -8,7 +8,7 @@ using TrioDrop.Game.UI;
 
 namespace TrioDrop.Game.Popups;
 
-/// <summary>The failure popup: a drooping heart with its lost life, "Try Again" for the same level and "Home".</summary>
+/// <summary>The failure popup: a tilted heart with the life it cost, "Try Again" for the same level and "Home".</summary>
 public static class LevelFailedPopup
 {
     public const string Name = "LevelFailed";
@@ -29,12 +29,10 @@ public static class LevelFailedPopup
 
         var well = UiKit.Plate("Well", content, new Vector2(760, 420), UiPalette.Well, 44, new Vector2(0, 150));
         well.RaycastTarget = false;
-        var heart = UiKit.Icon("Heart", well.RectTransform, GameIcons.Heart, new Vector2(280), new Vector2(0, 30));
+        var heart = UiKit.Icon("Heart", well.RectTransform, GameIcons.Heart, new Vector2(320), new Vector2(0, 0));
         heart.Color = new Color(0.78f, 0.72f, 0.86f);
         heart.RectTransform.LocalEulerAngles = new Vector3(0, 0, -12);
-        UiKit.Badge("Lost", well.RectTransform, -1, 120, new Vector2(150, 110));
-        UiKit.Label("Message", well.RectTransform, I18n.__("You will lose a life!"), new Vector2(700, 80), 48, UiPalette.TextSoft, null,
-            new Vector2(0, -160));
+        UiKit.Badge("Lost", well.RectTransform, -1, 130, new Vector2(160, 100));
 
         parts.Popup.CheckedButton = UiKit.BigButton("TryAgain", content, I18n.__("Try Again"), UiPalette.Green, new Vector2(600, 170),
             new Vector2(0, -170), GameIcons.Play);

@@ -96,7 +96,7 @@ public sealed class PauseAndFailureTests
     {
         rig.At(stage, step);
         var failed = rig.Open(PopupWidget.LEVEL_FAILED).GetComponent<LevelFailed>()!;
-        var bar = failed.UFOHeader!.GetComponentInChildren<IUfoRushBar>(true);
+        var bar = failed.UFOHeader!.GetComponentInChildren<Game.Boosters.UFORush>(true);
 
         Assert.Equal(1, rig.Count(UBusEventType.TIME_STOP));
         Assert.Equal(0, rig.Profile.UfoStep);
@@ -110,7 +110,7 @@ public sealed class PauseAndFailureTests
     {
         rig.At(31, 3);
         var failed = rig.Popups.PopUp(PopupWidget.LEVEL_FAILED).GetComponent<LevelFailed>()!;
-        var icons = failed.UFOHeader!.GetComponentInChildren<Game.Popups.UfoStepBar>(true)!.ufoIcoins;
+        var icons = failed.UFOHeader!.GetComponentInChildren<Game.Boosters.UFORush>(true)!.ufoIcoins;
         int Shown() => icons.FindIndex(i => i.GameObject.ActiveSelf);
 
         Assert.Equal(3, Shown());

@@ -164,6 +164,8 @@ public sealed class SuccessScreenTests
             Assert.True(models[i].NoCollider);
             Assert.NotNull(models[i].GetComponent<Rotate>());
         }
+        rig.Seconds(1.5f);
+        Assert.All(models, m => Assert.Equal(m.localeScale.X * pack.displayScale, m.Transform.LocalScale.X, 0.001f));
 
         rig.Popups.PopHide(PopupWidget.NEW_PACK_OPENED, animation: false);
 
