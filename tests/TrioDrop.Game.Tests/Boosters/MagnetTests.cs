@@ -85,7 +85,7 @@ public sealed class MagnetTests
         Magnet.Suckup(null);
         rig.Seconds(Magnet.MoveDuration + 1f);
 
-        components.Starter.StartLevel();
+        components.LevelManager.InitGame();
         rig.Seconds(RunLength(15));
 
         var level = components.LevelEntity;
