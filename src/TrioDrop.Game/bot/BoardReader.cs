@@ -90,13 +90,28 @@ internal sealed class BoardReader(Runtime runtime)
         return null;
     }
 
-    /// <summary>The screen point over the object's middle, when the pointer there reaches it and not a button.</summary>
+    /// <summary>
+    /// A screen point over the object where the pointer reaches it and not a button: its middle, or, when another
+    /// object covers that, a visible part of it halfway to its sides, as a finger goes for the corner that shows.
+    /// </summary>
     private Vector2? Reach(ObjectItem item, Camera camera, GameObject playArea)
     {
         var centre = item.Transform.Position;
+        var half = Vector3.Zero;
         if (item.GetComponentInChildren<MeshRenderer>() is { Mesh: { } mesh } renderer)
+        {
             centre = renderer.Transform.TransformPoint(mesh.Bounds.Center);
-        var screen3 = camera.WorldToScreenPoint(centre);
+            half = mesh.Bounds.Extents * renderer.Transform.LossyScale * 0.5f;
+        }
+        Span<Vector3> spots = [Vector3.Zero, new(half.X, 0, 0), new(-half.X, 0, 0), new(0, 0, half.Z), new(0, 0, -half.Z)];
+        foreach (var spot in spots)
+            if (ReachAt(item, centre + spot, camera, playArea) is { } screen) return screen;
+        return null;
+    }
+
+    private Vector2? ReachAt(ObjectItem item, Vector3 world, Camera camera, GameObject playArea)
+    {
+        var screen3 = camera.WorldToScreenPoint(world);
         var screen = new Vector2(screen3.X, screen3.Y);
         var size = Camera.ScreenSize;
         if (screen.X < 2 || screen.Y < 2 || screen.X > size.X - 2 || screen.Y > size.Y - 2) return null;

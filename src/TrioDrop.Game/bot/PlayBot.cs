@@ -179,8 +179,8 @@ public sealed class PlayBot : IPlayBot, IFrameSystem
         if (target is null)
         {
             if (stuckSince < 0) stuckSince = now;
-            // What the tray needs is covered: shake the pile up with the shuffle button, as a player would.
-            target = ShuffleButton(level) ?? (now - stuckSince > StuckPatience ? reader.AnyReachable() : null);
+            // What the tray needs is covered: shake the pile up, or let the hint fetch a triple, before taking any object.
+            target = ShuffleButton(level) ?? HintButton(level) ?? (now - stuckSince > StuckPatience ? reader.AnyReachable() : null);
             if (target is null)
             {
                 nextTap = now + 0.1;
@@ -246,6 +246,14 @@ public sealed class PlayBot : IPlayBot, IFrameSystem
         if (level.propsManager is not { PropEnable: true, ShuffleProp: { } shuffle } props || props.shuffle_count <= 0) return null;
         if (shuffle.State != PropItem.PropItemState.Props) return null;
         return ScreenButtons.Middle(shuffle.GetComponent<Button>());
+    }
+
+    /// <summary>The hint button's middle on the screen, when it can be used now.</summary>
+    private static Vector2? HintButton(LevelEntity level)
+    {
+        if (level.propsManager is not { PropEnable: true, HintAble: true, hintProp: { } hint } props || props.hint_count <= 0) return null;
+        if (hint.State != PropItem.PropItemState.Props || MatchPanel.Instance is not { items.Count: <= MatchPanel.Capacity - 3 }) return null;
+        return ScreenButtons.Middle(hint.GetComponent<Button>());
     }
 
     private void Report(LevelEnd end, double now)

@@ -1,4 +1,6 @@
 using TrioDrop.Engine.UI;
+using TrioDrop.Game.Flow;
+using TrioDrop.Game.Progress;
 using TrioDrop.Game.Rewards;
 using TrioDrop.Game.Shell;
 
@@ -22,11 +24,9 @@ internal static class PopupButtons
             case PopupWidget.LUCKY_REWARD:
                 return popup.CanledButton;
             case PopupWidget.LEVEL_TIMEOUT:
-                return answers.RetryTimeOut
-                    ? ScreenButtons.Named(root, FreeRetry) ?? ScreenButtons.Named(root, PaidRetry) ?? Pressable(popup.CheckedButton)
-                    : GiveUpButton(popup);
+                return answers.RetryTimeOut ? ScreenButtons.Named(root, FreeRetry) ?? Paid(popup) ?? GiveUpButton(popup) : GiveUpButton(popup);
             case PopupWidget.OUT_OF_BOX:
-                return answers.ClearFullTray ? ScreenButtons.Named(root, PaidRetry) ?? Pressable(popup.CheckedButton) : GiveUpButton(popup);
+                return answers.ClearFullTray ? Paid(popup) ?? GiveUpButton(popup) : GiveUpButton(popup);
             case PopupWidget.GAME_PAUSE:
                 // Replay and leave each ask once more (and warn of a loss) before they act.
                 return answers.Pause switch
@@ -45,6 +45,13 @@ internal static class PopupButtons
             default:
                 return Pressable(popup.ClosedButton) ?? Pressable(popup.CanledButton) ?? popup.CheckedButton;
         }
+    }
+
+    /// <summary>The paid retry, while the coins cover it; without them the player gives up rather than shop.</summary>
+    private static Button? Paid(GameEndPopUp popup)
+    {
+        if (StageManager.Instance.GetGoldCoin() < RetryPopup.RetryPrice) return null;
+        return ScreenButtons.Named(popup.GameObject, PaidRetry) ?? Pressable(popup.CheckedButton);
     }
 
     private static Button? GiveUpButton(GameEndPopUp popup) => ScreenButtons.Named(popup.GameObject, GiveUp) ?? popup.ClosedButton;

@@ -24,6 +24,8 @@ internal static class InGameFlow
         popups.templates.Add(LuckyRewardPopup.Widget);
         popups.templates.Add(NoMoreLifePopup.Widget);
         popups.templates.Add(GetMoreLifePopup.Widget);
+        popups.templates.Add(Shop.ShopPopup.Widget);
+        popups.templates.Add(Shop.SpecialOfferPanel.Widget);
         popups.templates.AddRange(EndingScreens.All);
 
         var manager = host.AddComponent<LevelManager>();

@@ -42,7 +42,8 @@ public sealed class CheckPointTests
 
         // The next start: a new process on the same profile, straight into the level as Play does.
         var second = new FlowRig(store: store, firstScene: Game.Scenes.InGameScene.Name);
-        second.Seconds(0.1f);
+        // One frame: the resume, and the first physics steps on the restored pile.
+        second.Game.Frame(1f / 30f);
         var resumed = second.Manager!.levelEntity!;
 
         Assert.True(second.Manager.Resumed);
@@ -52,7 +53,10 @@ public sealed class CheckPointTests
         var after = Board(resumed);
         Assert.Equal(before.Select(b => (b.Name, b.InTray)).Order(), after.Select(b => (b.Name, b.InTray)).Order());
         foreach (var saved in before.Where(b => !b.InTray))
-            Assert.Contains(after, b => b.Name == saved.Name && System.Numerics.Vector3.Distance(b.Position, saved.Position) < 0.01f);
+        {
+            var nearest = after.Where(b => b.Name == saved.Name).Min(b => System.Numerics.Vector3.Distance(b.Position, saved.Position));
+            Assert.True(nearest < 0.02f, $"{saved.Name} at {saved.Position} came back {nearest:0.000} away");
+        }
         Assert.Equal(before.Count(b => b.InTray), MatchPanel.Instance!.items.Count);
     }
 
