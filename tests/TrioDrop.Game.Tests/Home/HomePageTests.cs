@@ -55,6 +55,7 @@ public sealed class HomePageTests
     [InlineData("store", 5, PopupWidget.SHOPPING)]
     [InlineData("multiReward", 5, PopupWidget.MULTI_REWARD)]
     [InlineData("failed", 5, PopupWidget.LEVEL_FAILED)]
+    [InlineData("PigBank", 5, PopupWidget.PIG_BANK_POPUP)]
     [InlineData("reward", 5, null)]
     [InlineData("nothing", 5, null)]
     public void A_named_button_opens_its_popup(string name, int lives, PopupWidget? opens)
@@ -197,6 +198,46 @@ public sealed class HomePageTests
         Assert.Equal(ButtonStateManager.ButtonState.NORMAL, state.State);
         Assert.Equal(bought, ZEKAADManager.Instance!.AdRemoved);
         Assert.Equal(!bought, rig.Home.AdsRemove.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(10, 10, 0, true, false)]
+    [InlineData(9, 10, 0, false, false)]
+    [InlineData(9, 10, 1000, false, true)]
+    public void The_chests_show_their_progress_and_a_tap_opens_the_chest_popup(int level, int chestLevel, int stars, bool levelReady, bool starReady)
+    {
+        var store = new Engine.Storage.PreferenceStore();
+        store.SetInt("chest_level", chestLevel);
+        store.SetInt("chest_star", stars);
+        var rig = new HomeRig(level: level, store: store);
+        var home = rig.Home;
+
+        Assert.Equal(levelReady, home.LevelChest!.IsOpen);
+        Assert.Equal(starReady, home.StarChest!.IsOpen);
+        Assert.Equal($"{level}/{chestLevel}", home.LevelChest.title!.Value);
+
+        home.LevelChest.GetComponent<Engine.UI.Button>()!.Click();
+        rig.Seconds(0.1f);
+
+        Assert.Equal([PopupWidget.CHEST_REWARD], rig.Shown());
+        Assert.Same(rig.Popups.widgets[PopupWidget.CHEST_REWARD].GetComponentInChildren<ChestReward>(true), home.ChestReward);
+        Assert.Equal(levelReady, home.ChestReward!.IsOpen);
+        // A ready chest is paid for on the tap.
+        Assert.Equal(levelReady ? chestLevel + 5 : chestLevel, rig.Profile.GetChestLevel());
+    }
+
+    [Fact]
+    public void Closing_the_pig_bank_redraws_its_button()
+    {
+        var rig = new HomeRig(level: 8);
+        Assert.Equal(0, rig.Home.PigBank!.Look);
+        rig.Home.Popup("PigBank");
+
+        rig.Profile.PigBank = 120;
+        rig.Popups.HandleClose(PopupWidget.PIG_BANK_POPUP);
+
+        Assert.Equal(1, rig.Home.PigBank.Look);
+        Assert.Equal("120", rig.Home.PigBank.tips!.Value);
     }
 
     private static void Give(HomeRig rig, PopupWidget kind, Answer answer)
