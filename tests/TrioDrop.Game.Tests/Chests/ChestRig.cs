@@ -3,6 +3,8 @@ using TrioDrop.Engine;
 using TrioDrop.Engine.Audio;
 using TrioDrop.Engine.Platform;
 using TrioDrop.Engine.Platform.Doubles;
+using TrioDrop.Engine.Settings;
+using TrioDrop.Engine.Storage;
 using TrioDrop.Engine.UI;
 using TrioDrop.Game.Ads;
 using TrioDrop.Game.Analytics;
@@ -26,8 +28,13 @@ public sealed class ChestRig
         "Click", "coin_collect", "checst_open_popup", "chest_open_popup_download", "chest_open_popup_rotator", "pigbank_collect",
     ];
 
-    public ChestRig(int? seed = null)
+    public ChestRig(int? seed = null, PreferenceStore? store = null)
     {
+        Game = new TestGame(store);
+        Game.Runtime.Services.Set<IUrlOpener>(Urls);
+        Game.Runtime.Services.Set<IDeviceInfo>(Game.Device);
+        Game.Runtime.Services.Set<IAdvertisingId>(AdvertisingId);
+        Game.Runtime.Services.Set(GameSettings.FromValues([new("supportEmail", "help@triodrop.example"), new("productName", "TrioDrop")]));
         Game.Runtime.ScreenSize = new Vector2(1080, 1920);
         var pipeline = AnalyticsManager.Instance;
         pipeline.Initialize();
@@ -54,7 +61,9 @@ public sealed class ChestRig
         Game.Frame(0f);
     }
 
-    public TestGame Game { get; } = new();
+    public TestGame Game { get; }
+    public RecordingUrlOpener Urls { get; } = new();
+    public ScriptedAdvertisingId AdvertisingId { get; } = new() { Identifier = "8c1f3e2a-77b0-4d1e-9a55-0123456789ab" };
     public RewardAdProvider Ads { get; } = new();
     public ScriptedPurchaseService Store { get; } = new();
     public ZEKAADManager Facade { get; }
