@@ -56,6 +56,7 @@ public sealed class HomePageTests
     [InlineData("multiReward", 5, PopupWidget.MULTI_REWARD)]
     [InlineData("failed", 5, PopupWidget.LEVEL_FAILED)]
     [InlineData("PigBank", 5, PopupWidget.PIG_BANK_POPUP)]
+    [InlineData("setting", 5, PopupWidget.SETTING_PAGE)]
     [InlineData("reward", 5, null)]
     [InlineData("nothing", 5, null)]
     public void A_named_button_opens_its_popup(string name, int lives, PopupWidget? opens)
@@ -85,6 +86,27 @@ public sealed class HomePageTests
         rig.Home.Popup("reward");
 
         Assert.Equal(asked, rig.Review.Requests);
+        Assert.Equal(disabled, rig.Review.Disabled);
+    }
+
+    [Theory]
+    [InlineData(ReviewAnswer.Rate, "market://details?id=com.triodrop.test", true)]
+    [InlineData(ReviewAnswer.Feedback, "mailto:help@triodrop.test?subject=", true)]
+    [InlineData(ReviewAnswer.Refuse, null, true)]
+    [InlineData(ReviewAnswer.Postpone, null, false)]
+    public void The_rating_answer_opens_the_store_or_the_support_mail(ReviewAnswer answer, string? opened, bool disabled)
+    {
+        var rig = new HomeRig();
+        rig.Game.Runtime.Services.Set(Engine.Settings.GameSettings.FromValues([
+            new("storeDetailsUrlAndroid", "market://details?id={0}"), new("packageId", "com.triodrop.test"),
+            new("ratingSupportEmail", "help@triodrop.test"),
+        ]));
+
+        rig.Home.RatingCallback(answer);
+        rig.Seconds(0.1f);
+
+        if (opened is null) Assert.Empty(rig.Urls.Opened);
+        else Assert.StartsWith(opened, Assert.Single(rig.Urls.Opened));
         Assert.Equal(disabled, rig.Review.Disabled);
     }
 
