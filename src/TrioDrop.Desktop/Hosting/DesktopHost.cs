@@ -61,6 +61,7 @@ internal sealed class DesktopHost : GameHost
 
         input.Poll(Pointer, ScreenSize);
         if (input.BackPressed) Events.RaiseBack();
+        if (input.DeveloperPressed) Events.RaiseDeveloperKey();
         if (input.FullscreenPressed) ToggleBorderlessWindowed();
         Events.RaisePaused(IsWindowMinimized() || !IsWindowFocused());
 

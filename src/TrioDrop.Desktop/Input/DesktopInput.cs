@@ -5,7 +5,7 @@ using static Raylib_cs.Raylib;
 
 namespace TrioDrop.Desktop.Input;
 
-/// <summary>Mouse and keyboard of the window: the left button is the finger, Esc is back, F11 fullscreen, F12 a screenshot.</summary>
+/// <summary>Mouse and keyboard of the window: the left button is the finger, Esc is back, F9 the test panels, F11 fullscreen, F12 a screenshot.</summary>
 internal sealed class DesktopInput
 {
     private Vector2 lastPosition = new(float.NaN);
@@ -14,6 +14,7 @@ internal sealed class DesktopInput
     public bool BackPressed { get; private set; }
     public bool FullscreenPressed { get; private set; }
     public bool ScreenshotPressed { get; private set; }
+    public bool DeveloperPressed { get; private set; }
 
     /// <summary>Reads this frame's input; pointer changes go to <paramref name="feed"/> in game screen pixels.</summary>
     public void Poll(PointerFeed feed, Vector2 screenSize)
@@ -21,6 +22,7 @@ internal sealed class DesktopInput
         BackPressed = IsKeyPressed(KeyboardKey.Escape);
         FullscreenPressed = IsKeyPressed(KeyboardKey.F11);
         ScreenshotPressed = IsKeyPressed(KeyboardKey.F12);
+        DeveloperPressed = IsKeyPressed(KeyboardKey.F9);
 
         var position = WorldFrame.ToGameScreen(GetMousePosition(), screenSize.Y);
         if (IsMouseButtonPressed(MouseButton.Left) && !pressed)

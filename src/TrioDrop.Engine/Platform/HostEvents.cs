@@ -12,7 +12,12 @@ public sealed class HostEvents
     /// <summary>The application is about to close; raised after <see cref="Paused"/>(true).</summary>
     public event Action? Quitting;
 
+    /// <summary>The developer's key (F9 on the desktop): opens the screens' hidden test panels.</summary>
+    public event Action? DeveloperKey;
+
     public bool IsPaused { get; private set; }
+
+    public void RaiseDeveloperKey() => DeveloperKey?.Invoke();
 
     public void RaiseBack() => Back?.Invoke();
 

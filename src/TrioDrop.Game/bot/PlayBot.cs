@@ -6,6 +6,7 @@ using TrioDrop.Game.Board;
 using TrioDrop.Game.Boosters;
 using TrioDrop.Game.Flow;
 using TrioDrop.Game.Progress;
+using TrioDrop.Game.Rewards;
 using TrioDrop.Game.Scenes;
 using TrioDrop.Game.Shell;
 
@@ -124,7 +125,7 @@ public sealed class PlayBot : IPlayBot, IFrameSystem
             Answer(popup, PopupButtons.Choose(popup, Answers), now);
             return;
         }
-        if (GameObject.FindObjectOfType<HomePlay>() is { } home)
+        if (GameObject.FindObjectOfType<HomePage>() is { } home)
         {
             PressPlay(home, now);
             return;
@@ -229,7 +230,7 @@ public sealed class PlayBot : IPlayBot, IFrameSystem
         nextPress = now + ReadSeconds;
     }
 
-    private void PressPlay(HomePlay home, double now)
+    private void PressPlay(HomePage home, double now)
     {
         if (StageManager.Instance.Life <= 0 && !StageManager.Instance.LifeNoLimited && StageManager.Instance.Stage >= LevelManager.FirstLifeStage)
         {

@@ -73,7 +73,7 @@ public sealed class AnswerTableTests
         switch (c.Then)
         {
             case Home:
-                Assert.NotNull(GameObject.FindObjectOfType<Game.Scenes.HomePlay>());
+                Assert.NotNull(GameObject.FindObjectOfType<Game.Rewards.HomePage>());
                 Assert.False(profile.ReturnHome);
                 break;
             case NewLevel:

@@ -4,6 +4,7 @@ using TrioDrop.Engine.Settings;
 using TrioDrop.Game.Analytics;
 using TrioDrop.Game.Boosters;
 using TrioDrop.Game.Progress;
+using TrioDrop.Game.Rewards;
 using TrioDrop.Game.Scenes;
 using TrioDrop.Game.Shell;
 using Xunit;
@@ -24,7 +25,7 @@ public sealed class StartUpTests
         {
             // Read after the scene is gone too: the last frame's fill is what the player saw last.
             highest = MathF.Max(highest, bar.FillAmount);
-            return GameObject.FindObjectOfType<HomePlay>() is not null;
+            return GameObject.FindObjectOfType<HomePage>() is not null;
         }, 5));
 
         Assert.Equal(PreLoading.Full, highest, 3);
@@ -52,7 +53,7 @@ public sealed class StartUpTests
         // The refill clock has just run, so no life comes due while the test looks.
         rig.Profile.SetLifeStart(rig.Game.Clock.Now.Ticks);
         if (checkPoint) rig.Profile.SaveCheckPoint(new CheckPoint());
-        var home = GameObject.FindObjectOfType<HomePlay>()!;
+        var home = GameObject.FindObjectOfType<HomePage>()!;
 
         home.OnStart();
         rig.Seconds(0.1f);

@@ -1,0 +1,141 @@
+using System.Globalization;
+using TrioDrop.Engine;
+using TrioDrop.Engine.Animation;
+using TrioDrop.Engine.UI;
+using TrioDrop.Game.Progress;
+using TrioDrop.Game.Shell;
+using TrioDrop.Game.Shop;
+using TrioDrop.Game.UI;
+using ZEKA;
+
+namespace TrioDrop.Game.Rewards;
+
+/// <summary>
+/// The pig bank popup: how much is saved, how far to the next deal, and the button that, from 300 coins on, buys
+/// the product "Piggy Bank" and pours the whole saving into the coin balance. Below 300 the button only shows a hint;
+/// empty, it closes the popup.
+/// </summary>
+public sealed class PigBankPopup : Component
+{
+    public const string Product = Bundles.PiggyBank;
+    public const string TipsState = "Tips";
+    public const int FlightCoins = 10;
+
+    public Text? Quantity;
+    public Text? Information;
+    public Image? Slide;
+    public GameObject? Disable;
+    public GameObject? Normal;
+    public GameObject? Buy;
+    public Animator? ClickTips;
+    public Template? CoinTemplate;
+    public Button? PlayButton;
+
+    // A bought saving not yet booked: its coins are booked when the flight lands, or when the screen goes first.
+    private int pendingCoins;
+
+    public void OnClick()
+    {
+        if (Disable.Alive() && Disable!.ActiveSelf)
+        {
+            if (ClickTips == null) return;
+            ClickTips.Enabled = true;
+            ClickTips.Play(TipsState);
+            return;
+        }
+        if (Normal.Alive() && Normal!.ActiveSelf)
+        {
+            GetComponent<GameEndPopUp>()?.OnCloseClick();
+            return;
+        }
+        if (Buy.Alive() && Buy!.ActiveSelf) Purchase();
+    }
+
+    protected override void OnEnable()
+    {
+        var saved = StageManager.Instance.PigBank;
+        if (Quantity != null) Quantity.Value = saved.ToString(CultureInfo.InvariantCulture);
+        Show(Disable, false);
+        Show(Normal, false);
+        Show(Buy, false);
+        Show(saved == 0 ? Normal : saved < PigBankCollect.BuyableSaving ? Disable : Buy, true);
+        if (Information != null)
+            Information.Value = I18n.__(saved < PigBankCollect.BuyableSaving
+                ? "Collect at least 300 coins to the Pig Bank to buy it at a great deal!"
+                : saved < PigBankCollect.FullSaving
+                    ? "Breaking Piggy Bank to claim coins or collect more coins for better deal!"
+                    : "Piggy Bank is full break it now for best deal!");
+        if (Slide != null) Slide.FillAmount = saved / (float)PigBankCollect.FullSaving;
+    }
+
+    protected override void OnDisable()
+    {
+        if (ClickTips == null) return;
+        // Back to the hint's resting pose, so a hint cut short is not still up at the next showing.
+        ClickTips.Rebind();
+        ClickTips.Enabled = false;
+    }
+
+    protected override void OnDestroy() => Book();
+
+    private void Purchase()
+    {
+        var purchases = ZEKAIAPManager.Instance;
+        if (purchases == null)
+        {
+            Log.Warning(nameof(PigBankPopup), "no purchase facade in this run; the pig bank cannot be bought");
+            return;
+        }
+        SetBusy(true);
+        purchases.Purchase(Product, (success, _) =>
+        {
+            if (!Exists) return;
+            SetBusy(false);
+            if (success) PourCoins();
+        });
+    }
+
+    private void PourCoins()
+    {
+        pendingCoins = StageManager.Instance.PigBank;
+        var target = GameUtils.CoinTarget;
+        var canvas = Canvas.Of(Transform);
+        if (CoinTemplate == null || target == null || !target.Exists || canvas == null)
+        {
+            Log.Warning(nameof(PigBankPopup), "no flying coin, coin banner or canvas; the saving is booked without its flight");
+            Landed();
+            return;
+        }
+        UIUtils.FlyDiamond(CoinTemplate, canvas.Transform, target, FlightCoins, pendingCoins,
+            static step => UBus.Dispatch(UBusEventType.GOLD_ADD, step), Landed, ratation: true);
+    }
+
+    private void Landed()
+    {
+        Book();
+        UBus.Dispatch(UBusEventType.GOLD_UPDATE);
+        if (Exists) GetComponent<GameEndPopUp>()?.OnCloseClick();
+    }
+
+    private void Book()
+    {
+        if (pendingCoins <= 0) return;
+        var profile = StageManager.Instance;
+        profile.AddGoldCoin(pendingCoins);
+        profile.PigBank = 0;
+        pendingCoins = 0;
+    }
+
+    private void SetBusy(bool busy)
+    {
+        if (PlayButton == null) return;
+        PlayButton.Interactable = !busy;
+        if (PlayButton.GameObject.GetComponent<ButtonStateManager>() is { } state)
+            state.State = busy ? ButtonStateManager.ButtonState.LOADING : ButtonStateManager.ButtonState.NORMAL;
+    }
+
+    private static void Show(GameObject? look, bool shown)
+    {
+        if (look.Alive()) look!.SetActive(shown);
+    }
+}
