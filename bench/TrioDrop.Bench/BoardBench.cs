@@ -23,6 +23,8 @@ internal static class BoardBench
     {
         var frames = BenchArgs.Int(args, "--frames", 300);
         var runtime = new Runtime();
+        // As the game host does: one game in the process, so physics may use every core.
+        Engine.Physics.PhysicsSystem.Install(runtime).MultiThreaded = true;
         GameContext.Of(runtime);
         GameRandom.Use(runtime, 11);
         ItemTemplates.Register(runtime.Templates);

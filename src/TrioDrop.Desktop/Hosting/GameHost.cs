@@ -3,6 +3,7 @@ using TrioDrop.Desktop.Input;
 using TrioDrop.Desktop.Services;
 using TrioDrop.Desktop.Showcase;
 using TrioDrop.Engine;
+using TrioDrop.Engine.Physics;
 using TrioDrop.Engine.Platform;
 using TrioDrop.Engine.Platform.Standard;
 using TrioDrop.Engine.Rendering;
@@ -183,6 +184,8 @@ internal abstract class GameHost : IDisposable
             Headless = Options.Headless,
         });
         if (Options.Fps is { } fps) Runtime.TargetFrameRate = fps;
+        // One game per process here, so the pile may use every core.
+        PhysicsSystem.Install(Runtime).MultiThreaded = true;
         // The game may bring its own pointer system (with its board raycaster); otherwise the UI gets the default one.
         if (Runtime.FindSystem<PointerSystem>() == null) Runtime.AddSystem(new PointerSystem(Runtime));
         Display.Of(Runtime).SetSafeArea(SafeArea.SafeArea);

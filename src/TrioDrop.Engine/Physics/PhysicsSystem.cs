@@ -49,8 +49,12 @@ public sealed class PhysicsSystem : IFrameSystem, IDisposable
         set => World.Gravity = value;
     }
 
-    /// <summary>Spread each step over Jitter's worker threads (results are the same either way).</summary>
-    public bool MultiThreaded { get; set; } = true;
+    /// <summary>
+    /// Spread each step over Jitter's worker threads (results are the same either way). Off unless a host turns it on:
+    /// those workers are one pool for the whole process, and worlds stepped at once from several threads (tests running
+    /// side by side) must not share it.
+    /// </summary>
+    public bool MultiThreaded { get; set; }
 
     /// <summary>Length of the last step; drag is converted with it.</summary>
     public float StepSeconds { get; private set; } = 1f / 60f;

@@ -98,7 +98,8 @@ public sealed class PlayBot : IPlayBot, IFrameSystem
     public void Update()
     {
         if (pointer is null) return;
-        var now = runtime.Clock.Time;
+        // Real game seconds: a full-window ad stops the game's clock, and the bot still has to close it.
+        var now = runtime.Clock.UnscaledTime;
         if (held is { } point && now >= releaseAt)
         {
             pointer.Release(point);
@@ -108,6 +109,12 @@ public sealed class PlayBot : IPlayBot, IFrameSystem
         if (Finished || held is not null) return;
         Watch(GameObject.FindObjectOfType<LevelManager>());
 
+        if ((runtime.Services.Find<IAdScreen>() as Ads.DemoAdScreen)?.View is { } ad)
+        {
+            // An ad is watched to its end (a rewarded one pays only then) and closed once it lets go.
+            if (ad.Completed || (ad.Kind == AdScreenKind.Interstitial && ad.CanClose)) Answer(ad, ad.CloseButton, now);
+            return;
+        }
         if (RatingDialog() is { } dialog)
         {
             Answer(dialog, ScreenButtons.Named(dialog, StoreRating.LaterButton), now);
@@ -147,7 +154,7 @@ public sealed class PlayBot : IPlayBot, IFrameSystem
 
     private void OnLevelStarted(bool fromCheckPoint)
     {
-        var now = runtime.Clock.Time;
+        var now = runtime.Clock.UnscaledTime;
         levelRunning = true;
         resumed = fromCheckPoint;
         levelStart = now;
@@ -159,7 +166,7 @@ public sealed class PlayBot : IPlayBot, IFrameSystem
     private void OnLevelEnded(LevelEnd end)
     {
         if (!levelRunning) return;
-        Report(end, runtime.Clock.Time);
+        Report(end, runtime.Clock.UnscaledTime);
     }
 
     private void Play(double now)

@@ -2,11 +2,11 @@ using System.Numerics;
 using TrioDrop.Engine;
 using TrioDrop.Engine.Rendering;
 using TrioDrop.Engine.Tweening;
+using TrioDrop.Engine.UI;
 using TrioDrop.Game.Board;
 using TrioDrop.Game.Progress;
 using TrioDrop.Game.Shell;
 using TrioDrop.Game.UI;
-using TrioDrop.Engine.UI;
 
 namespace TrioDrop.Game.Flow;
 
@@ -22,6 +22,8 @@ public sealed class NewPackOpened : Component, INewPackView
     public const int CentreRow = 2;
     public const int FullRows = 5;
     public const float RenderDelay = 0.1f;
+    public const float PopIn = 0.35f;
+    public const float PopInStagger = 0.05f;
 
     public Transform? center;
     public GameObject? UnPacked;
@@ -32,8 +34,6 @@ public sealed class NewPackOpened : Component, INewPackView
 
     /// <summary>How much larger than on the board the models stand on display; they pop in one after another.</summary>
     public float displayScale = 1.3f;
-    public const float PopIn = 0.35f;
-    public const float PopInStagger = 0.05f;
 
     /// <summary>The name of the opened pack, shown with the models when set.</summary>
     public Text? PackName;

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using TrioDrop.Engine;
 using TrioDrop.Engine.UI;
@@ -169,8 +168,6 @@ public static class EndingArt
             gloss.OffsetMax = new Vector2(-inset, -inset);
         }
     }
-
-    public static string Number(int value) => value.ToString(CultureInfo.InvariantCulture);
 
     private static void Glow(RectTransform parent, Color color, float? size = null)
     {

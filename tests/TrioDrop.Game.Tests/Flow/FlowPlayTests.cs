@@ -77,6 +77,27 @@ public sealed class FlowPlayTests
         Assert.Equal(1, rig.Count(UBusEventType.ADD_EXTRA_TIME));
     }
 
+    [Theory]
+    [InlineData(AdScreenKind.Interstitial, AdShowResult.Finished)]
+    [InlineData(AdScreenKind.Rewarded, AdShowResult.Finished)]
+    public void A_full_window_ad_is_watched_and_closed_and_play_goes_on(AdScreenKind kind, AdShowResult expected)
+    {
+        var rig = new FlowRig(level: 12);
+        var screen = new Game.Ads.DemoAdScreen(rig.Game.Runtime);
+        rig.Game.Runtime.Services.Set<IAdScreen>(screen);
+        rig.StartBot(1, BotStrategy.Win);
+        Assert.True(rig.RunUntil(() => rig.Manager?.levelEntity?.matchCount >= 1, 60));
+        AdShowResult? result = null;
+
+        screen.Show(kind, "Demo", r => result = r, static () => { });
+        Assert.True(rig.RunUntil(() => result is not null, 30));
+
+        Assert.Equal(expected, result);
+        Assert.Equal(1f, rig.Game.Runtime.Clock.TimeScale);
+        rig.PlayOut(200);
+        Assert.Equal(BotOutcome.Won, Assert.Single(rig.Results).Outcome);
+    }
+
     [Fact]
     public void Giving_up_after_a_time_out_spends_a_life_eases_the_level_and_clears_the_board()
     {
