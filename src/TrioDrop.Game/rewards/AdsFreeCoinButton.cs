@@ -88,11 +88,13 @@ public sealed class AdsFreeCoinButton : Component
         }
         ads.ShowReward(AdPosition, granted =>
         {
-            if (!granted || !Exists) return;
+            if (!granted) return;
             var profile = Profile;
             profile.AddGoldCoin(CoinsPerClaim);
             var left = profile.AdsFreeCoinCount - 1;
             profile.AdsFreeCoinCount = left;
+            // A view that ends after the screen has gone still pays; there is just nothing left to animate.
+            if (!Exists) return;
             WriteCount(left);
             FlyCoins();
             if (left <= 0) Refresh();

@@ -1,24 +1,42 @@
-using TrioDrop.Engine.UI;
-using TrioDrop.Game.Scenes;
+using TrioDrop.Engine;
+using TrioDrop.Game.Shell;
 
 namespace TrioDrop.Game.Rewards;
 
-/// <summary>The home screen's chest buttons and pig bank.</summary>
+/// <summary>The home screen's two chest buttons and its pig bank.</summary>
 public sealed partial class HomePage
 {
-    public HomeChestTile? LevelChestButton;
-    public HomeChestTile? StarChestButton;
-    public Button? PigBankButton;
+    public ChestManager? LevelChest;
+    public ChestManager? StarChest;
+    public PigBank? PigBank;
+
+    /// <summary>The chest popup opened last.</summary>
+    public ChestReward? ChestReward;
+
+    /// <summary>Opens the chest popup on the tapped chest: the opening when it was ready, the tips otherwise.</summary>
+    public void HandleChestClick(ChestManager.ChestType type, bool isOpen)
+    {
+        var popup = PopUp(PopupWidget.CHEST_REWARD);
+        ChestReward = popup?.GetComponentInChildren<ChestReward>(true);
+        if (ChestReward == null) return;
+        ChestReward.IsOpen = isOpen;
+        ChestReward.Type = type;
+    }
 
     private void AttachChests()
     {
+        if (LevelChest != null) LevelChest.OnOpened += HandleChestClick;
+        if (StarChest != null) StarChest.OnOpened += HandleChestClick;
     }
 
     private void SetChestIndicators()
     {
+        if (LevelChest != null) LevelChest.Indicator = Profile.Stage;
+        if (StarChest != null) StarChest.Indicator = Profile.GetChestStar();
     }
 
     private void UpdatePigBank()
     {
+        if (PigBank.Alive()) PigBank!.UpdateQuantity();
     }
 }

@@ -88,8 +88,8 @@ public sealed partial class HomePage : Component
         var profile = Profile;
         AudioManager.Instance.IsMute = profile.IsMute;
         Haptics.NoVibration = profile.NoVibration;
-        ShowLevel();
         AttachChests();
+        ShowLevel();
         var screen = GameObject.Runtime.ScreenSize;
         Store?.SetActive(screen.Y > 0 && screen.X / screen.Y < StoreAspect);
     }

@@ -8,7 +8,7 @@ using TrioDrop.Game.UI;
 
 namespace TrioDrop.Game.Scenes;
 
-/// <summary>The lobby's level chest, star chest and pig bank tiles, each with its progress under it.</summary>
+/// <summary>The lobby's level chest, star chest and pig bank tiles, each with its progress or saving under it.</summary>
 internal static class HomeChestButtons
 {
     private static readonly ButtonColors Wood = new(UiPalette.Hex(0xFFB547), UiPalette.Hex(0xC47A1C), UiPalette.Hex(0x8A5212));
@@ -19,31 +19,59 @@ internal static class HomeChestButtons
 
     public static void Build(RectTransform root, HomePage home, Vector2 anchor, Vector2 levelAt, Vector2 starAt, Vector2 pigAt)
     {
-        home.LevelChestButton = Chest("LevelChest", root, anchor, levelAt, GameIcons.LevelChest, I18n.__("Level Chest"), Wood, LevelFill);
-        home.StarChestButton = Chest("StarChest", root, anchor, starAt, GameIcons.StarChest, I18n.__("Star Chest"), Night, StarFill);
-
-        var (pig, _, _) = HomeButtons.IconTile("PigBank", root, anchor, pigAt, GameIcons.PigBank, I18n.__("Piggy Bank"), Rose);
-        pig.OnClick.AddListener(() => home.Popup("PigBank"));
-        home.PigBankButton = pig;
+        home.LevelChest = Chest("LevelChest", root, anchor, levelAt, ChestManager.ChestType.LEVEL, GameIcons.LevelChest,
+            I18n.__("Level Chest"), Wood, LevelFill);
+        home.StarChest = Chest("StarChest", root, anchor, starAt, ChestManager.ChestType.REWARD_START, GameIcons.StarChest,
+            I18n.__("Star Chest"), Night, StarFill);
+        home.PigBank = Pig(root, home, anchor, pigAt);
     }
 
-    private static HomeChestTile Chest(string name, RectTransform root, Vector2 anchor, Vector2 position, string icon, string caption,
-        ButtonColors colors, Color fill)
+    private static ChestManager Chest(string name, RectTransform root, Vector2 anchor, Vector2 position, ChestManager.ChestType type,
+        string icon, string caption, ButtonColors colors, Color fill)
     {
         var (button, face, _) = HomeButtons.IconTile(name, root, anchor, position, icon, caption, colors);
         var (bar, label) = HomeButtons.Progress("Progress", (RectTransform)button.Transform, fill);
-        // The ready look: a glow behind the chest and a "!" badge, over the plain one.
-        var open = UiKit.Fill("Open", face);
-        var glow = UiKit.Icon("Glow", open, GameIcons.Glow, new Vector2(HomeButtons.Tile * 1.1f));
-        glow.RectTransform.SetAsFirstSibling();
-        UiKit.Icon("Chest", open, icon, new Vector2(HomeButtons.Tile * 0.78f), new Vector2(0, HomeButtons.Tile * 0.06f));
-        var badge = UiKit.Badge("Ready", open, 0, 56, new Vector2(64, 64));
-        badge.Value = "!";
-        open.GameObject.SetActive(false);
         var normal = face.Find("Icon")!.GameObject;
-        return new HomeChestTile(button, normal, open.GameObject, bar, label);
+        // The ready look: the chest in a glow with a "!" badge, in place of the plain one.
+        var open = UiKit.Fill("Open", face);
+        UiKit.Icon("Glow", open, GameIcons.Glow, new Vector2(HomeButtons.Tile * 1.2f));
+        UiKit.Icon("Chest", open, icon, new Vector2(HomeButtons.Tile * 0.78f), new Vector2(0, HomeButtons.Tile * 0.06f));
+        UiKit.Badge("Ready", open, 0, 56, new Vector2(64, 64)).Value = "!";
+        open.GameObject.SetActive(false);
+
+        var chest = button.GameObject.AddComponent<ChestManager>();
+        chest.type = type;
+        chest.title = label;
+        chest.proccess = bar;
+        chest.normal = normal;
+        chest.Open = open.GameObject;
+        chest.background = face.GameObject;
+        chest.heartbeat = button.GameObject.AddComponent<Heartbeat>();
+        button.OnClick.AddListener(chest.OnClick);
+        return chest;
+    }
+
+    private static PigBank Pig(RectTransform root, HomePage home, Vector2 anchor, Vector2 position)
+    {
+        var (button, face, _) = HomeButtons.IconTile("PigBank", root, anchor, position, GameIcons.PigBank, I18n.__("Piggy Bank"), Rose);
+        button.OnClick.AddListener(() => home.Popup("PigBank"));
+        var chip = UiKit.Plate("Saving", button.Transform, new Vector2(HomeButtons.Tile - 10, 40), HudParts.Shade, 20,
+            new Vector2(0, -HomeButtons.Tile * 0.5f - 40));
+        chip.RaycastTarget = false;
+        var bank = button.GameObject.AddComponent<PigBank>();
+        bank.tips = UiKit.Label("Tips", chip.RectTransform, "", new Vector2(HomeButtons.Tile - 20, 36), 28, Color.White, HomeButtons.Ink);
+        // Empty: the plain pig. Saving: a coin dropping in. Full: the pig in a glow with a "!" badge.
+        bank.emptyLook = UiKit.Fill("Empty", face).GameObject;
+        var saving = UiKit.Fill("Saving", face);
+        UiKit.Icon("Coin", saving, GameIcons.Coin, new Vector2(64), new Vector2(52, 52));
+        bank.savingLook = saving.GameObject;
+        var full = UiKit.Fill("Full", face);
+        full.SetAsFirstSibling();
+        UiKit.Icon("Glow", full, GameIcons.Glow, new Vector2(HomeButtons.Tile * 1.2f));
+        var badge = UiKit.Badge("Full", face, 0, 56, new Vector2(64, 64));
+        badge.Value = "!";
+        badge.Transform.Parent!.SetParent(full, worldPositionStays: false);
+        bank.fullLook = full.GameObject;
+        return bank;
     }
 }
-
-/// <summary>A chest tile's pieces: its button, the not-ready and ready looks, and its progress bar and text.</summary>
-public sealed record HomeChestTile(Button Button, GameObject Normal, GameObject Open, Image Progress, Text Title);

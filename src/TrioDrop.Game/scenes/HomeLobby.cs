@@ -34,8 +34,8 @@ internal static class HomeLobby
         var sky = UiKit.Fill("Sky", root);
         sky.GameObject.AddComponent<Image>().Color = Sky;
         sky.GameObject.GetComponent<Image>()!.RaycastTarget = false;
-        Band(sky, "SkyHigh", 0.72f, 1.1f, SkyHigh);
-        Band(sky, "SkyLow", -0.1f, 0.34f, SkyLow.WithAlpha(0.55f));
+        Disc(sky, "SkyHigh", new Vector2(0.5f, 1.02f), 1500, SkyHigh.WithAlpha(0.7f));
+        Disc(sky, "SkyLow", new Vector2(0.5f, 0.3f), 1900, SkyLow.WithAlpha(0.35f));
 
         Disc(sky, "Glow", new Vector2(0.5f, 0.58f), 1300, Glow);
         Disc(sky, "GlowCore", new Vector2(0.5f, 0.58f), 820, Glow);
@@ -127,16 +127,6 @@ internal static class HomeLobby
         library.Register(RingSprite, drawing);
     }
 
-    private static void Band(RectTransform sky, string name, float bottom, float top, Color color)
-    {
-        var rect = new GameObject(name, rect: true, sky).RectTransform;
-        rect.SetAnchors(new Vector2(-0.1f, bottom), new Vector2(1.1f, top));
-        rect.SizeDelta = Vector2.Zero;
-        var image = rect.GameObject.AddComponent<Image>();
-        image.Color = color;
-        image.CornerRadius = 260;
-        image.RaycastTarget = false;
-    }
 
     private static void Disc(RectTransform sky, string name, Vector2 anchor, float diameter, Color color)
     {

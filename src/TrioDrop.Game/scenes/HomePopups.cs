@@ -11,5 +11,6 @@ public static class HomePopups
     [
         ShopPopup.Widget, SpecialOfferPanel.Widget, NoMoreLifePopup.Widget, GetMoreLifePopup.Widget, BoostersSelectPopup.Widget,
         UfoInformationPopup.Widget, PropExchangePopup.Widget, LuckyRewardPopup.Widget, MultiRewardPopup.Widget, LevelFailedPopup.Widget,
+        ChestRewardPopup.Widget, PigBankPanel.Widget, SettingPagePopup.Widget,
     ];
 }

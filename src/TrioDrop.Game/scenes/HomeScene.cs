@@ -47,7 +47,7 @@ public static class HomeScene
         var canvas = canvasObject.AddComponent<Canvas>();
         canvas.ScaleMode = CanvasScaleMode.ScaleWithScreenSize;
         canvas.ReferenceResolution = Canvas.DefaultReferenceResolution;
-        canvas.MatchWidthOrHeight = 0;
+        canvasObject.AddComponent<LobbyCanvasFit>().canvas = canvas;
         HomeLobby.Paint(canvasObject.Transform);
         var safe = HudParts.Fill("SafeArea", canvasObject.Transform);
         safe.GameObject.AddComponent<SafeArea>().Panel = safe;
@@ -58,6 +58,7 @@ public static class HomeScene
         popupCanvas.ScaleMode = CanvasScaleMode.ScaleWithScreenSize;
         popupCanvas.ReferenceResolution = Canvas.DefaultReferenceResolution;
         popupCanvas.SortOrder = 10;
+        popupObject.AddComponent<LobbyCanvasFit>().canvas = popupCanvas;
         var popups = popupObject.AddComponent<PopupManager>();
         popups.root = popupObject.RectTransform;
         popups.templates.AddRange(HomePopups.Templates);
@@ -82,7 +83,9 @@ public static class HomeScene
         var (lives, _, count) = HomeButtons.Counter("Lives", root, Top, new Vector2(-300, -84), 300, GameIcons.Heart, "5");
         var infinite = UiKit.Icon("Infinite", lives, GameIcons.Infinity, new Vector2(96, 60), new Vector2(30, 2));
         infinite.GameObject.SetActive(false);
-        var timer = UiKit.Label("Timer", lives, "", new Vector2(240, 40), 30, Color.White, HomeButtons.Ink, new Vector2(30, -70));
+        var clock = UiKit.Plate("Clock", lives, new Vector2(170, 44), HudParts.Shade, 22, new Vector2(20, -70));
+        clock.RaycastTarget = false;
+        var timer = UiKit.Label("Timer", clock.RectTransform, "", new Vector2(160, 38), 30, Color.White, HomeButtons.Ink);
         var health = lives.GameObject.AddComponent<HealthPoint>();
         health.Quantity = count;
         health.Timer = timer;
@@ -173,11 +176,11 @@ public static class HomeScene
     {
         var play = UiKit.BigButton("Play", root, I18n.__("Play"), UiPalette.Green, new Vector2(640, 200), Vector2.Zero, GameIcons.Play);
         play.GameObject.RectTransform.SetAnchors(Bottom, Bottom);
-        play.GameObject.RectTransform.AnchoredPosition = new Vector2(0, 380);
+        play.GameObject.RectTransform.AnchoredPosition = new Vector2(0, 430);
         play.OnClick.AddListener(home.OnStart);
         home.StartButton = play;
 
-        var (store, _, _) = HomeButtons.IconTile("Store", root, Bottom, new Vector2(-380, 140), GameIcons.Shop, I18n.__("Shop"), UiPalette.Orange);
+        var (store, _, _) = HomeButtons.IconTile("Store", root, Bottom, new Vector2(-390, 130), GameIcons.Shop, I18n.__("Shop"), UiPalette.Orange);
         store.OnClick.AddListener(() => home.Popup("store"));
         home.Store = store.GameObject;
 

@@ -17,8 +17,10 @@ namespace TrioDrop.Game.Tests.Home;
 /// </summary>
 public sealed class HomeRig
 {
-    public HomeRig(int level = 12, int lives = 5, bool checkPoint = false, System.Numerics.Vector2? screen = null)
+    public HomeRig(int level = 12, int lives = 5, bool checkPoint = false, System.Numerics.Vector2? screen = null,
+        Engine.Storage.PreferenceStore? store = null)
     {
+        Game = new TestGame(store);
         Game.Runtime.ScreenSize = screen ?? Scenes.SceneRig.Phone916;
         Game.Runtime.Services.Set(Events);
         Game.Runtime.Services.Set<IStoreReview>(Review);
@@ -42,7 +44,7 @@ public sealed class HomeRig
         Seconds(0.1f);
     }
 
-    public TestGame Game { get; } = new();
+    public TestGame Game { get; }
     public HostEvents Events { get; } = new();
     public ScriptedStoreReview Review { get; } = new();
     public RecordingUrlOpener Urls { get; } = new();
