@@ -216,6 +216,7 @@ internal abstract class GameHost : IDisposable
         {
             ShopPreview.Register(Runtime);
             FlowPreview.Register(Runtime);
+            ChestPreview.Register(Runtime);
             HomePreview.Register(Runtime);
         }
         if (Options.Scene?.StartsWith(EndingPreview.Prefix, StringComparison.Ordinal) == true) EndingPreview.Register(Runtime);

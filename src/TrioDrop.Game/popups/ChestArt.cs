@@ -22,8 +22,8 @@ public static class ChestArt
     public const string StarChestOpen = "star_chest_open";
     public const float ChestSize = 420f;
 
-    private static readonly Vector3 LeftSpot = new(-210, 330, 0);
-    private static readonly Vector3 RightSpot = new(210, 330, 0);
+    private static readonly Vector3 LeftSpot = new(-210, 360, 0);
+    private static readonly Vector3 RightSpot = new(210, 360, 0);
 
     /// <summary>Puts the open-chest pictures into the runtime's sprite library (again, harmlessly, for each popup).</summary>
     public static void Register(Runtime runtime)
@@ -59,7 +59,7 @@ public static class ChestArt
     {
         var open = UiKit.Node("Open", chest, new Vector2(ChestSize));
         var glow = UiKit.Icon("Glow", open, GameIcons.Glow, new Vector2(ChestSize * 1.7f), new Vector2(0, 60));
-        glow.Color = new Color(1f, 0.9f, 0.45f, 0.9f);
+        glow.Color = new Color(1f, 0.8f, 0.3f, 1f);
         glow.GameObject.AddComponent<Spin>();
         UiKit.Icon("Chest", open, type == ChestType.LEVEL ? LevelChestOpen : StarChestOpen, new Vector2(ChestSize));
         for (var i = 0; i < 4; i++)
@@ -98,14 +98,15 @@ public static class ChestArt
         var block = UiKit.Node(name, chest, new Vector2(250));
         block.LocalScale = Vector3.Zero;
         UiKit.Plate("Rim", block, new Vector2(236), UiPalette.Frame, 118).RaycastTarget = false;
-        UiKit.Plate("Well", block, new Vector2(212), UiPalette.Body, 106).RaycastTarget = false;
+        UiKit.Plate("Well", block, new Vector2(208), UiPalette.Well, 104).RaycastTarget = false;
+        UiKit.Plate("Gloss", block, new Vector2(150, 60), UiPalette.Highlight, 30, new Vector2(0, 62)).RaycastTarget = false;
         var item = block.GameObject.AddComponent<RewardItem>();
         item.Hint = UiKit.Icon("Hint", block, GameIcons.Hint, new Vector2(150), new Vector2(0, 14)).GameObject;
         item.Shuffle = UiKit.Icon("Shuffle", block, GameIcons.Shuffle, new Vector2(150), new Vector2(0, 14)).GameObject;
         item.Magnet = UiKit.Icon("Magnet", block, GameIcons.Magnet, new Vector2(150), new Vector2(0, 14)).GameObject;
         item.ExtraTime = UiKit.Icon("ExtraTime", block, GameIcons.ExtraTime, new Vector2(150), new Vector2(0, 14)).GameObject;
         item.GoldCoin = UiKit.Icon("GoldCoin", block, GameIcons.Coin, new Vector2(150), new Vector2(0, 14)).GameObject;
-        item.Quantity = UiKit.Label("Quantity", block, "+ 0", new Vector2(240, 86), 64, Color.White, UiPalette.Text, new Vector2(0, -112));
+        item.Quantity = UiKit.Label("Quantity", block, "+ 0", new Vector2(240, 86), 66, Color.White, UiPalette.Text, new Vector2(0, -150));
         var mark = UiKit.Plate("Double", block, new Vector2(118, 80), UiPalette.Badge, 40, new Vector2(92, 96));
         mark.RaycastTarget = false;
         UiKit.Label("Times", mark.RectTransform, "x2", new Vector2(110, 72), 54, Color.White, UiPalette.BadgeInk, new Vector2(0, 2));

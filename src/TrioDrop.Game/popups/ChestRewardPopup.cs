@@ -21,7 +21,7 @@ public static class ChestRewardPopup
     public const string ClaimPath = "PopupBorder/Content/RewardPanel/Buttons/Claim";
     public const string AdClaimPath = "PopupBorder/Content/RewardPanel/Buttons/AdClaim";
 
-    public static readonly Vector2 PanelSize = new(940, 1360);
+    public static readonly Vector2 PanelSize = new(940, 1320);
 
     public static Template Template { get; } = new(Name, Build);
 
@@ -37,17 +37,17 @@ public static class ChestRewardPopup
         chest.CoinTemplate = CoinPicture.Template;
 
         var rewards = UiKit.Fill("RewardPanel", parts.Content);
-        var container = UiKit.Node("Container", rewards, new Vector2(ChestArt.ChestSize), new Vector2(0, -110));
+        var container = UiKit.Node("Container", rewards, new Vector2(ChestArt.ChestSize), new Vector2(0, -70));
         chest.Container = container;
         chest.LevelChest = ChestArt.Build("LevelChest", container, ChestType.LEVEL);
         chest.StarChest = ChestArt.Build("StarChest", container, ChestType.REWARD_START);
         chest.RewardPanel = rewards.GameObject;
 
-        var buttons = UiKit.Node("Buttons", rewards, new Vector2(820, 170), new Vector2(0, -500));
+        var buttons = UiKit.Node("Buttons", rewards, new Vector2(820, 170), new Vector2(0, -480));
         chest.button = buttons.GameObject.AddComponent<CanvasGroup>();
-        var claim = UiKit.BigButton("Claim", buttons, I18n.__("Claim"), UiPalette.Blue, new Vector2(360, 160), new Vector2(-200, 0));
+        var claim = UiKit.BigButton("Claim", buttons, I18n.__("Claim"), UiPalette.Blue, new Vector2(320, 160), new Vector2(-235, 0));
         claim.OnClick.AddListener(() => Click(chest.Claim));
-        var adClaim = UiKit.BigButton("AdClaim", buttons, I18n.__("Claim x2"), UiPalette.Green, new Vector2(400, 160), new Vector2(200, 0),
+        var adClaim = UiKit.BigButton("AdClaim", buttons, I18n.__("Claim x2"), UiPalette.Green, new Vector2(470, 160), new Vector2(170, 0),
             GameIcons.Play);
         ButtonStateManager.AddTo(adClaim);
         adClaim.OnClick.AddListener(() => Click(chest.AdClaim));

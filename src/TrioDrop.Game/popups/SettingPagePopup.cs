@@ -19,7 +19,7 @@ public static class SettingPagePopup
     /// <summary>A switch slides across in a fifth of a second: four steps of speed × frame time per frame.</summary>
     public const float SwitchSpeed = 1.25f;
 
-    public static readonly Vector2 PanelSize = new(900, 1240);
+    public static readonly Vector2 PanelSize = new(900, 1120);
     private static readonly Vector2 RowSize = new(780, 160);
     private static readonly Vector2 TrackSize = new(200, 92);
     private static readonly Color OffTrack = UiPalette.Hex(0xB9AFD6);

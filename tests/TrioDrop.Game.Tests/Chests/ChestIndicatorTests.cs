@@ -13,7 +13,7 @@ public sealed class ChestIndicatorTests
     public void A_new_profile_on_level_5_opens_the_level_chest_and_the_next_one_waits_for_level_10()
     {
         rig.Profile.SetStage(4);
-        var chest = ChestButton.Build("LevelChest", rig.Canvas.Transform, ChestType.LEVEL);
+        var chest = rig.Chest(ChestType.LEVEL);
         var told = new List<(ChestType, bool)>();
         chest.OnOpened += (type, ready) => told.Add((type, ready));
         chest.Indicator = rig.Profile.Stage;
@@ -37,7 +37,7 @@ public sealed class ChestIndicatorTests
     public void On_level_3_the_level_chest_is_at_60_percent_and_its_tips_name_level_5()
     {
         rig.Profile.SetStage(2);
-        var chest = ChestButton.Build("LevelChest", rig.Canvas.Transform, ChestType.LEVEL);
+        var chest = rig.Chest(ChestType.LEVEL);
         chest.Indicator = rig.Profile.Stage;
         var told = new List<bool>();
         chest.OnOpened += (_, ready) => told.Add(ready);
@@ -65,7 +65,7 @@ public sealed class ChestIndicatorTests
     public void Opening_the_star_chest_at_2350_stars_leaves_1350_and_the_chest_stays_ready()
     {
         rig.Profile.SetChestStar(2350);
-        var chest = ChestButton.Build("StarChest", rig.Canvas.Transform, ChestType.REWARD_START);
+        var chest = rig.Chest(ChestType.REWARD_START);
         chest.Indicator = rig.Profile.GetChestStar();
 
         chest.OnClick();
@@ -83,7 +83,7 @@ public sealed class ChestIndicatorTests
     [InlineData(0, false, 0f)]
     public void The_star_chest_is_ready_from_1000_stars(int stars, bool ready, float fill)
     {
-        var chest = ChestButton.Build("StarChest", rig.Canvas.Transform, ChestType.REWARD_START);
+        var chest = rig.Chest(ChestType.REWARD_START);
         chest.Indicator = stars;
         Assert.Equal(ready, chest.IsOpen);
         Assert.Equal(fill, chest.proccess!.FillAmount, 4);
@@ -93,16 +93,17 @@ public sealed class ChestIndicatorTests
     [Fact]
     public void A_chest_that_is_not_ready_stops_pulsing_and_a_ready_one_pulses_and_rests_when_hidden()
     {
-        var waiting = ChestButton.Build("LevelChest", rig.Canvas.Transform, ChestType.LEVEL);
+        var waiting = rig.Chest(ChestType.LEVEL);
         var beat = waiting.heartbeat!;
         waiting.Indicator = 1;
         rig.Game.Frame();
         Assert.False(beat.Exists);
         Assert.Null(waiting.heartbeat);
 
-        var ready = ChestButton.Build("StarChest", rig.Canvas.Transform, ChestType.REWARD_START);
+        var ready = rig.Chest(ChestType.REWARD_START);
         ready.Indicator = 1200;
         var pulse = ready.heartbeat!.Transform;
+        rig.Game.Frame(0f);
         rig.Seconds(0.8f);
         Assert.Equal(1.06f, pulse.LocalScale.X, 2);
         rig.Seconds(0.8f);

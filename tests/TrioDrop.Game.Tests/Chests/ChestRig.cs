@@ -10,6 +10,7 @@ using TrioDrop.Game.Ads;
 using TrioDrop.Game.Analytics;
 using TrioDrop.Game.Content.Icons;
 using TrioDrop.Game.Progress;
+using TrioDrop.Game.Rewards;
 using TrioDrop.Game.Shell;
 using TrioDrop.Game.Shop;
 using TrioDrop.Game.Tests.Rewards;
@@ -85,6 +86,35 @@ public sealed class ChestRig
     {
         if (!Popups.templates.Any(t => t.name == widget.name)) Popups.templates.Add(widget);
         return Popups.PopUp(widget.name, animation: false);
+    }
+
+    /// <summary>A chest button as the home screen wires it: progress text and fill, the two looks, a pulse.</summary>
+    public ChestManager Chest(ChestManager.ChestType type)
+    {
+        var root = new GameObject(type.ToString(), rect: true, Canvas.Transform);
+        var chest = root.AddComponent<ChestManager>();
+        chest.type = type;
+        chest.title = new GameObject("Title", rect: true, root.Transform).AddComponent<Text>();
+        chest.proccess = new GameObject("Fill", rect: true, root.Transform).AddComponent<Image>();
+        chest.proccess.Type = ImageType.Filled;
+        chest.normal = new GameObject("Normal", rect: true, root.Transform);
+        chest.Open = new GameObject("Open", rect: true, root.Transform);
+        chest.heartbeat = root.AddComponent<Heartbeat>();
+        return chest;
+    }
+
+    /// <summary>A pig bank button with its label and three looks; it updates itself as it is shown.</summary>
+    public PigBank Bank()
+    {
+        var root = new GameObject("PigBank", rect: true, Canvas.Transform);
+        root.SetActive(false);
+        var bank = root.AddComponent<PigBank>();
+        bank.tips = new GameObject("Tips", rect: true, root.Transform).AddComponent<Text>();
+        bank.emptyLook = new GameObject("Empty", rect: true, root.Transform);
+        bank.savingLook = new GameObject("Saving", rect: true, root.Transform);
+        bank.fullLook = new GameObject("Full", rect: true, root.Transform);
+        root.SetActive(true);
+        return bank;
     }
 
     public void Seconds(float seconds) => Game.Runtime.Advance(seconds);

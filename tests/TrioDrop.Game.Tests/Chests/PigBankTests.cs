@@ -179,7 +179,7 @@ public sealed class PigBankTests
     {
         rig.Profile.SetStage(level - 1);
         rig.Profile.PigBank = saved;
-        var button = PigBankButton.Build("PigBank", rig.Canvas.Transform, static () => { });
+        var button = rig.Bank();
 
         Assert.Equal(shown, button.GameObject.ActiveSelf);
         if (!shown) return;
