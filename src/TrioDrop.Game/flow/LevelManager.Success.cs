@@ -39,7 +39,8 @@ public sealed partial class LevelManager
         audio.PlayNewSound("PackRewardOpen");
         GameObject.Runtime.Queue.EnqueueDelayed(MultiRewardDelay, () =>
         {
-            if (popupMananger.Alive()) popupMananger!.PopUp(PopupWidget.MULTI_REWARD);
+            // From the level the bank first shows on the home screen, a win fills it before the stars are multiplied.
+            if (popupMananger.Alive()) popupMananger!.PopUp(Rewards.PigBankCollect.AfterWin());
         });
     }
 

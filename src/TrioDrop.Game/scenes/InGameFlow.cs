@@ -21,6 +21,7 @@ internal static class InGameFlow
         PopupManager popups, StageInitialEffect opening, HoleManager hole)
     {
         popups.templates.Add(MultiRewardPopup.Widget);
+        popups.templates.Add(PigBankCollectPopup.Widget);
         popups.templates.Add(LuckyRewardPopup.Widget);
         popups.templates.Add(NoMoreLifePopup.Widget);
         popups.templates.Add(GetMoreLifePopup.Widget);
