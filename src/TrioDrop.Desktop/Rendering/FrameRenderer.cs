@@ -24,7 +24,7 @@ internal sealed class FrameRenderer : IDisposable
     public SceneRenderer? Scene => scene;
 
     /// <summary>Needs the window's GL context. Without a working shader the frame still shows its background and UI.</summary>
-    public static FrameRenderer Create(int shadowMapSize = 2048)
+    public static FrameRenderer Create(int shadowMapSize = 1024)
     {
         var ui = new UiRenderer(FontLibrary.Load());
         var material = LitMaterial.Create();

@@ -31,6 +31,8 @@ internal sealed class SceneRenderer : IDisposable
     private int opaqueCount;
     private int translucentCount;
     private ulong lastShadowSignature;
+    private bool shadowsMoving;
+    private bool skippedShadowFrame;
 
     public SceneRenderer(LitMaterial material, ShadowMap? shadows)
     {
@@ -51,7 +53,12 @@ internal sealed class SceneRenderer : IDisposable
         Prepare(renderers, view, out var min, out var max);
 
         var signature = ShadowSignature(min, max);
-        if (shadows != null && opaqueCount > 0 && signature != lastShadowSignature)
+        // While the pile moves the map is redrawn every other frame: the shadow trails by one frame, which nobody sees,
+        // and the depth pass (as costly as the scene itself on a software rasteriser) runs half as often.
+        var moving = signature != lastShadowSignature;
+        skippedShadowFrame = moving && !skippedShadowFrame && shadowsMoving;
+        shadowsMoving = moving;
+        if (shadows != null && opaqueCount > 0 && moving && !skippedShadowFrame)
         {
             lastShadowSignature = signature;
             shadows.Begin(WorldFrame.ToRaylib(Lighting.KeyDirection), min, max);
