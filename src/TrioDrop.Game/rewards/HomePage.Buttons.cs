@@ -71,18 +71,7 @@ public sealed partial class HomePage
     /// Rate opens the store page, feedback the support mail (with its identifier and device lines) to the rating's
     /// support address; both end the asking, refuse only ends it, postpone waits.
     /// </summary>
-    public void RatingCallback(ReviewAnswer action)
-    {
-        if (action != ReviewAnswer.Feedback)
-        {
-            StoreRating.Act(action);
-            return;
-        }
-        var address = GameContext.Current.Settings.Get(StoreRating.SupportMailSetting);
-        if (address.Length > 0) SupportMail.Send(address);
-        else Log.Warning(nameof(HomePage), $"no \"{StoreRating.SupportMailSetting}\" setting; no feedback mail to write");
-        StoreRating.Act(ReviewAnswer.Refuse);
-    }
+    public void RatingCallback(ReviewAnswer action) => StoreRating.Act(action);
 
     /// <summary>The test panel's jumps: fixed levels, one or five on, one or five back, never below level 1.</summary>
     public void SetLevel(string type)

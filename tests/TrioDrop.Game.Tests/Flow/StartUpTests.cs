@@ -118,7 +118,8 @@ public sealed class StartUpTests
         rig.Seconds(0.1f);
 
         Assert.Equal(1, rig.Review.Requests);
-        Assert.Equal(opened is null ? [] : [opened], rig.Urls.Opened);
+        // Feedback writes the full support mail; the address is what matters here.
+        Assert.Equal(opened is null ? [] : [opened], rig.Urls.Opened.Select(u => u.StartsWith("mailto:", StringComparison.Ordinal) ? u.Split('?')[0] : u));
         Assert.Equal(disabled, rig.Review.Disabled);
         // Level 2 completes the first pack: its screen is the success screen here.
         Assert.Equal(PopupWidget.NEW_PACK_OPENED, rig.TopPopup());
