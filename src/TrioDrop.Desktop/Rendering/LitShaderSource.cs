@@ -59,10 +59,11 @@ internal static class LitShaderSource
         uniform float shadowStrength;
         out vec4 finalColor;
 
+        // The first four taps ring the disk; where they agree the pixel is wholly lit or wholly shadowed.
         const vec2 taps[12] = vec2[](
-            vec2(-0.326, -0.406), vec2(-0.840, -0.074), vec2(-0.696, 0.457), vec2(-0.203, 0.621),
-            vec2(0.962, -0.195), vec2(0.473, -0.480), vec2(0.519, 0.767), vec2(0.185, -0.893),
-            vec2(0.507, 0.064), vec2(0.896, 0.412), vec2(-0.322, -0.933), vec2(-0.792, -0.598));
+            vec2(-0.840, -0.074), vec2(0.962, -0.195), vec2(0.519, 0.767), vec2(-0.322, -0.933),
+            vec2(-0.326, -0.406), vec2(-0.696, 0.457), vec2(-0.203, 0.621), vec2(0.473, -0.480),
+            vec2(0.185, -0.893), vec2(0.507, 0.064), vec2(0.896, 0.412), vec2(-0.792, -0.598));
 
         float keyVisibility(vec3 n, vec3 toKey)
         {
@@ -74,7 +75,14 @@ internal static class LitShaderSource
             float a = fract(sin(dot(gl_FragCoord.xy, vec2(12.9898, 78.233))) * 43758.5453) * 6.2831853;
             mat2 turn = mat2(cos(a), sin(a), -sin(a), cos(a));
             float lit = 0.0;
-            for (int i = 0; i < 12; i++)
+            for (int i = 0; i < 4; i++)
+            {
+                float depth = texture(shadowMap, p.xy + turn * taps[i] * shadowTexel * 2.2).r;
+                lit += p.z - bias <= depth ? 1.0 : 0.0;
+            }
+            // Most of the board is plainly lit or plainly in shadow: only edges pay for the full disk.
+            if (lit == 0.0 || lit == 4.0) return mix(1.0, lit / 4.0, shadowStrength);
+            for (int i = 4; i < 12; i++)
             {
                 float depth = texture(shadowMap, p.xy + turn * taps[i] * shadowTexel * 2.2).r;
                 lit += p.z - bias <= depth ? 1.0 : 0.0;
