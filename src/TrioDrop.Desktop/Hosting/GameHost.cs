@@ -187,7 +187,7 @@ internal abstract class GameHost : IDisposable
         // One game per process here, so the pile may use every core.
         PhysicsSystem.Install(Runtime).MultiThreaded = true;
         // The game may bring its own pointer system (with its board raycaster); otherwise the UI gets the default one.
-        if (Runtime.FindSystem<PointerSystem>() == null) Runtime.AddSystem(new PointerSystem(Runtime));
+        PointerSystem.Install(Runtime);
         Display.Of(Runtime).SetSafeArea(SafeArea.SafeArea);
         if (Options.Scene == ShowcaseScene.Name) ShowcaseScene.Register(Runtime, Options.Seed ?? 7);
         if (Options.Scene?.StartsWith(BoosterPreview.Prefix, StringComparison.Ordinal) == true) BoosterPreview.Register(Runtime);

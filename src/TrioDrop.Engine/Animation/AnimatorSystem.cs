@@ -13,16 +13,7 @@ public sealed class AnimatorSystem : IFrameSystem
 
     public AnimatorSystem(Runtime runtime) => this.runtime = runtime;
 
-    public static AnimatorSystem Of(Runtime runtime)
-    {
-        var system = runtime.FindSystem<AnimatorSystem>();
-        if (system is null)
-        {
-            system = new AnimatorSystem(runtime);
-            runtime.AddSystem(system);
-        }
-        return system;
-    }
+    public static AnimatorSystem Of(Runtime runtime) => runtime.GetOrAddSystem(static r => new AnimatorSystem(r));
 
     void IFrameSystem.Update()
     {

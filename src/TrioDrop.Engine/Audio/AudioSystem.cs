@@ -15,16 +15,7 @@ public sealed class AudioSystem : IFrameSystem
     public AudioSystem(Runtime runtime) => this.runtime = runtime;
 
     /// <summary>The runtime's audio system, installed the first time anything asks.</summary>
-    public static AudioSystem Of(Runtime runtime)
-    {
-        var system = runtime.FindSystem<AudioSystem>();
-        if (system is null)
-        {
-            system = new AudioSystem(runtime);
-            runtime.AddSystem(system);
-        }
-        return system;
-    }
+    public static AudioSystem Of(Runtime runtime) => runtime.GetOrAddSystem(static r => new AudioSystem(r));
 
     /// <summary>Where voices are played. Setting it moves the voices already playing onto the new device.</summary>
     public IAudioDevice Device

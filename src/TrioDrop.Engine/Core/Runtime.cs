@@ -71,6 +71,16 @@ public sealed class Runtime
     /// <summary>Adds a system; safe during a frame (a system installed on first use joins the phases still to come).</summary>
     public void AddSystem(IFrameSystem system) => systems.Add(system);
 
+    /// <summary>The runtime's system of type T, made with <paramref name="create"/> and added the first time it is asked for.</summary>
+    public T GetOrAddSystem<T>(Func<Runtime, T> create) where T : class, IFrameSystem
+    {
+        var system = FindSystem<T>();
+        if (system != null) return system;
+        system = create(this);
+        AddSystem(system);
+        return system;
+    }
+
     public T? FindSystem<T>() where T : class, IFrameSystem
     {
         foreach (var s in systems)

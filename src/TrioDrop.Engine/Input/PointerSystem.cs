@@ -37,14 +37,7 @@ public sealed class PointerSystem : IFrameSystem
     }
 
     /// <summary>The runtime's pointer system, created and added to the runtime on first use.</summary>
-    public static PointerSystem Install(Runtime runtime)
-    {
-        var system = runtime.FindSystem<PointerSystem>();
-        if (system != null) return system;
-        system = new PointerSystem(runtime);
-        runtime.AddSystem(system);
-        return system;
-    }
+    public static PointerSystem Install(Runtime runtime) => runtime.GetOrAddSystem(static r => new PointerSystem(r));
 
     /// <summary>The UI raycaster, when the system was made with one.</summary>
     public GraphicRaycaster? Graphics { get; }

@@ -15,16 +15,7 @@ public sealed class ParticleSystemManager : IFrameSystem
 
     public ParticleSystemManager(Runtime runtime) => this.runtime = runtime;
 
-    public static ParticleSystemManager Of(Runtime runtime)
-    {
-        var manager = runtime.FindSystem<ParticleSystemManager>();
-        if (manager is null)
-        {
-            manager = new ParticleSystemManager(runtime);
-            runtime.AddSystem(manager);
-        }
-        return manager;
-    }
+    public static ParticleSystemManager Of(Runtime runtime) => runtime.GetOrAddSystem(static r => new ParticleSystemManager(r));
 
     /// <summary>The first seed handed to systems that have none of their own; the next ones count up from it.</summary>
     public int BaseSeed

@@ -28,14 +28,7 @@ public sealed class PhysicsSystem : IFrameSystem, IDisposable
     }
 
     /// <summary>The physics of <paramref name="runtime"/>, created and registered on first use.</summary>
-    public static PhysicsSystem Install(Runtime runtime)
-    {
-        var existing = runtime.FindSystem<PhysicsSystem>();
-        if (existing != null) return existing;
-        var created = new PhysicsSystem();
-        runtime.AddSystem(created);
-        return created;
-    }
+    public static PhysicsSystem Install(Runtime runtime) => runtime.GetOrAddSystem(static _ => new PhysicsSystem());
 
     internal static PhysicsSystem For(Runtime runtime) => Install(runtime);
 
