@@ -74,6 +74,8 @@ public sealed class TopBanner : Component
         }
         var coinIcon = GoldCoin?.Transform.FindDeep(CoinIconName);
         if (coinIcon is RectTransform target) GameUtils.CoinTarget = target;
+        // The counter may be on screen before any GOLD_SHOW; it must never show a stale balance.
+        RefreshCoins();
     }
 
     /// <summary>One star has landed on the counter.</summary>
