@@ -1,10 +1,10 @@
 using TrioDrop.Engine;
 using TrioDrop.Engine.Platform;
-using TrioDrop.Engine.Platform.Doubles;
-using TrioDrop.Engine.Platform.Standard;
 using TrioDrop.Engine.Settings;
 using TrioDrop.Engine.Storage;
 using TrioDrop.Game.Analytics;
+using TrioDrop.Platform;
+using TrioDrop.Testing;
 
 namespace TrioDrop.Game.Tests.Attribution;
 

@@ -1,8 +1,8 @@
 using TrioDrop.Engine.Platform;
-using TrioDrop.Engine.Platform.Standard;
 using TrioDrop.Engine.Settings;
 using TrioDrop.Engine.Storage;
 using TrioDrop.Game.Analytics;
+using TrioDrop.Platform;
 
 namespace TrioDrop.Game.Tests.Attribution;
 

@@ -1,6 +1,6 @@
-using TrioDrop.Engine.Platform.Standard;
 using TrioDrop.Engine.Settings;
 using TrioDrop.Engine.Storage;
+using TrioDrop.Platform;
 
 namespace TrioDrop.Game.Tests.Attribution;
 

@@ -1,5 +1,6 @@
 using TrioDrop.Engine.Platform;
 using TrioDrop.Game.Boosters;
+using TrioDrop.Game.Bot;
 using TrioDrop.Game.Progress;
 using TrioDrop.Game.Tests.Scenes;
 

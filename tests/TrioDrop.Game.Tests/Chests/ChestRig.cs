@@ -2,7 +2,6 @@ using System.Numerics;
 using TrioDrop.Engine;
 using TrioDrop.Engine.Audio;
 using TrioDrop.Engine.Platform;
-using TrioDrop.Engine.Platform.Doubles;
 using TrioDrop.Engine.Settings;
 using TrioDrop.Engine.Storage;
 using TrioDrop.Engine.UI;
@@ -14,6 +13,7 @@ using TrioDrop.Game.Rewards;
 using TrioDrop.Game.Shell;
 using TrioDrop.Game.Shop;
 using TrioDrop.Game.Tests.Rewards;
+using TrioDrop.Testing;
 
 namespace TrioDrop.Game.Tests.Chests;
 

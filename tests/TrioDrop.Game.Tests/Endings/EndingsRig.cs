@@ -2,7 +2,6 @@ using System.Numerics;
 using TrioDrop.Engine;
 using TrioDrop.Engine.Audio;
 using TrioDrop.Engine.Platform;
-using TrioDrop.Engine.Platform.Doubles;
 using TrioDrop.Engine.UI;
 using TrioDrop.Game.Ads;
 using TrioDrop.Game.Analytics;
@@ -11,6 +10,7 @@ using TrioDrop.Game.Popups;
 using TrioDrop.Game.Progress;
 using TrioDrop.Game.Shell;
 using TrioDrop.Game.Tests.Rewards;
+using TrioDrop.Testing;
 
 namespace TrioDrop.Game.Tests.Endings;
 

@@ -3,6 +3,7 @@ using TrioDrop.Engine;
 using TrioDrop.Engine.Platform;
 using TrioDrop.Engine.Storage;
 using TrioDrop.Game.Board;
+using TrioDrop.Game.Bot;
 using TrioDrop.Game.Progress;
 using TrioDrop.Game.Shell;
 using Xunit;

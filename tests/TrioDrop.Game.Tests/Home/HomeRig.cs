@@ -1,13 +1,13 @@
 using TrioDrop.Engine;
 using TrioDrop.Engine.Audio;
 using TrioDrop.Engine.Platform;
-using TrioDrop.Engine.Platform.Doubles;
 using TrioDrop.Game.Ads;
 using TrioDrop.Game.Progress;
 using TrioDrop.Game.Rewards;
 using TrioDrop.Game.Scenes;
 using TrioDrop.Game.Shell;
 using TrioDrop.Game.Tests.Rewards;
+using TrioDrop.Testing;
 
 namespace TrioDrop.Game.Tests.Home;
 

@@ -1,11 +1,11 @@
 using System.Globalization;
 using TrioDrop.Engine;
 using TrioDrop.Engine.Platform;
-using TrioDrop.Engine.Platform.Doubles;
 using TrioDrop.Engine.Resources;
 using TrioDrop.Game.Ads;
 using TrioDrop.Game.Ads.Mediation;
 using TrioDrop.Game.Analytics;
+using TrioDrop.Testing;
 
 namespace TrioDrop.Game.Tests.Mediation;
 

@@ -1,6 +1,7 @@
 using TrioDrop.Engine;
 using TrioDrop.Engine.Platform;
 using TrioDrop.Game.Board;
+using TrioDrop.Game.Bot;
 using TrioDrop.Game.Progress;
 using TrioDrop.Game.Shell;
 using Xunit;

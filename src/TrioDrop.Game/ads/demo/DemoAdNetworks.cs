@@ -1,6 +1,5 @@
 using TrioDrop.Engine;
 using TrioDrop.Engine.Platform;
-using TrioDrop.Engine.Platform.Standard;
 
 namespace TrioDrop.Game.Ads;
 

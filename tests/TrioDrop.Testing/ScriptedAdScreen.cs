@@ -1,4 +1,7 @@
-namespace TrioDrop.Engine.Platform.Doubles;
+using TrioDrop.Engine;
+using TrioDrop.Engine.Platform;
+
+namespace TrioDrop.Testing;
 
 /// <summary>An ad screen for tests: it holds the ad that is up until the test ends it, and records every banner change.</summary>
 public sealed class ScriptedAdScreen : IAdScreen

@@ -1,6 +1,8 @@
+using TrioDrop.Engine;
+using TrioDrop.Engine.Platform;
 using TrioDrop.Engine.Settings;
 
-namespace TrioDrop.Engine.Platform.Standard;
+namespace TrioDrop.Platform;
 
 /// <summary>
 /// The social SDK on the desktop. The launch's app link is the <c>--deeplink</c> URL of the command line, else the

@@ -1,4 +1,7 @@
-namespace TrioDrop.Engine.Platform.Standard;
+using TrioDrop.Engine;
+using TrioDrop.Engine.Platform;
+
+namespace TrioDrop.Platform;
 
 /// <summary>The install-attribution SDK on the desktop: there is no install to attribute, so a connection is only recorded.</summary>
 public sealed class DesktopAttributionService : IAttributionService

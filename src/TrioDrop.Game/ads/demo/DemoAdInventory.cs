@@ -1,6 +1,8 @@
+using TrioDrop.Engine;
+using TrioDrop.Engine.Platform;
 using TrioDrop.Engine.Scheduling;
 
-namespace TrioDrop.Engine.Platform.Standard;
+namespace TrioDrop.Game.Ads;
 
 /// <summary>
 /// What a demo ad network knows about its ads: each unit's load delay, fill rate and kind, a seeded draw that

@@ -1,4 +1,7 @@
-namespace TrioDrop.Engine.Platform.Doubles;
+using TrioDrop.Engine;
+using TrioDrop.Engine.Platform;
+
+namespace TrioDrop.Testing;
 
 /// <summary>A purchase service for tests: each purchase takes the next scripted outcome (null = success, text = failure reason).</summary>
 public sealed class ScriptedPurchaseService : IPurchaseService

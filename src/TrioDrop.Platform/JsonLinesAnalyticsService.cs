@@ -1,9 +1,12 @@
 using System.Buffers;
 using System.Text;
 using System.Text.Json;
+using TrioDrop.Engine;
+using TrioDrop.Engine.Platform;
+using TrioDrop.Engine.Settings;
 using TrioDrop.Engine.Timing;
 
-namespace TrioDrop.Engine.Platform.Standard;
+namespace TrioDrop.Platform;
 
 /// <summary>
 /// Analytics of the desktop: every event and user property becomes one JSON line in analytics.jsonl in the profile
@@ -57,7 +60,7 @@ public sealed class JsonLinesAnalyticsService : IAnalyticsService, IDisposable
     public string FilePath { get; }
 
     /// <summary>The service for a profile, posting to the collector named by the settings when that is an http(s) address.</summary>
-    public static JsonLinesAnalyticsService FromSettings(string profileFolder, IWallClock clock, Settings.GameSettings settings)
+    public static JsonLinesAnalyticsService FromSettings(string profileFolder, IWallClock clock, GameSettings settings)
     {
         var url = settings.Get(CollectorSetting).Trim();
         if (url.Length == 0) return new JsonLinesAnalyticsService(profileFolder, clock);

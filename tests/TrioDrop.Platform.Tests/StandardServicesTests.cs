@@ -2,9 +2,9 @@ using System.Globalization;
 using System.Net;
 using System.Net.Sockets;
 using TrioDrop.Engine.Platform;
-using TrioDrop.Engine.Platform.Standard;
+using TrioDrop.Platform;
 
-namespace TrioDrop.Engine.Tests.Platform;
+namespace TrioDrop.Platform.Tests;
 
 public sealed class StandardServicesTests
 {

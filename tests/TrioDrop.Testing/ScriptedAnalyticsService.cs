@@ -1,4 +1,7 @@
-namespace TrioDrop.Engine.Platform.Doubles;
+using TrioDrop.Engine;
+using TrioDrop.Engine.Platform;
+
+namespace TrioDrop.Testing;
 
 /// <summary>
 /// Analytics for tests: the start-up check finishes when the test says so, and every call is recorded in one

@@ -1,4 +1,7 @@
-namespace TrioDrop.Engine.Platform.Standard;
+using TrioDrop.Engine;
+using TrioDrop.Engine.Platform;
+
+namespace TrioDrop.Game.Ads;
 
 /// <summary>
 /// The demo network addressed by unit identifier: it starts a moment after it is given a key, loads each unit after

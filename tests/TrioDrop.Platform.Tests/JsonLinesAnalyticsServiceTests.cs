@@ -2,11 +2,12 @@ using System.Net;
 using System.Net.Sockets;
 using System.Text;
 using System.Text.Json;
+using TrioDrop.Engine;
 using TrioDrop.Engine.Platform;
-using TrioDrop.Engine.Platform.Standard;
 using TrioDrop.Engine.Timing;
+using TrioDrop.Platform;
 
-namespace TrioDrop.Engine.Tests.Platform;
+namespace TrioDrop.Platform.Tests;
 
 public sealed class JsonLinesAnalyticsServiceTests : IDisposable
 {

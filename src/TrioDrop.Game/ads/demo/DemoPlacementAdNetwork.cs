@@ -1,4 +1,7 @@
-namespace TrioDrop.Engine.Platform.Standard;
+using TrioDrop.Engine;
+using TrioDrop.Engine.Platform;
+
+namespace TrioDrop.Game.Ads;
 
 /// <summary>
 /// The demo network addressed by placement identifier: once initialised it fills every staged placement after the

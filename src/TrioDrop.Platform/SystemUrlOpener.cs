@@ -1,6 +1,8 @@
 using System.Diagnostics;
+using TrioDrop.Engine;
+using TrioDrop.Engine.Platform;
 
-namespace TrioDrop.Engine.Platform.Standard;
+namespace TrioDrop.Platform;
 
 /// <summary>
 /// Opens allowed URLs with the desktop's handler (xdg-open, open or the Windows shell association), passing the URL

@@ -1,4 +1,4 @@
-namespace TrioDrop.Engine.Tests;
+namespace TrioDrop.Testing;
 
 /// <summary>A fresh folder under the system temp folder, removed with everything in it on dispose.</summary>
 public sealed class TempFolder : IDisposable

@@ -1,4 +1,6 @@
-namespace TrioDrop.Engine.Tests;
+using TrioDrop.Engine;
+
+namespace TrioDrop.Testing;
 
 /// <summary>
 /// Listens to the developer log for the length of a test. Tests run in parallel, so assertions look for text

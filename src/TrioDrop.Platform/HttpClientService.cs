@@ -1,6 +1,8 @@
 using System.Net.Http;
+using TrioDrop.Engine;
+using TrioDrop.Engine.Platform;
 
-namespace TrioDrop.Engine.Platform.Standard;
+namespace TrioDrop.Platform;
 
 /// <summary>HTTP GET through one shared HttpClient; failures and time-outs become an error text, never an exception.</summary>
 public sealed class HttpClientService : IHttpService, IDisposable

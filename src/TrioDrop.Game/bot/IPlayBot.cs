@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace TrioDrop.Engine.Platform;
+namespace TrioDrop.Game.Bot;
 
 public enum BotStrategy
 {

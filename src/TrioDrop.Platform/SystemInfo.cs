@@ -1,8 +1,10 @@
 using System.Globalization;
 using System.Net.NetworkInformation;
 using System.Runtime.InteropServices;
+using TrioDrop.Engine;
+using TrioDrop.Engine.Platform;
 
-namespace TrioDrop.Engine.Platform.Standard;
+namespace TrioDrop.Platform;
 
 /// <summary>Device and OS texts of the desktop.</summary>
 public sealed class DesktopDeviceInfo(string appVersion) : IDeviceInfo

@@ -1,4 +1,7 @@
-namespace TrioDrop.Engine.Platform.Doubles;
+using TrioDrop.Engine;
+using TrioDrop.Engine.Platform;
+
+namespace TrioDrop.Testing;
 
 /// <summary>HTTP for tests: answers by URL prefix, records every request; unknown URLs fail like an unreachable host.</summary>
 public sealed class ScriptedHttpService : IHttpService

@@ -1,7 +1,9 @@
+using TrioDrop.Engine;
+using TrioDrop.Engine.Platform;
 using TrioDrop.Engine.Settings;
 using TrioDrop.Engine.Storage;
 
-namespace TrioDrop.Engine.Platform.Standard;
+namespace TrioDrop.Platform;
 
 /// <summary>
 /// The advertising identifier of the desktop: a random identifier made once per profile and kept in its preference

@@ -1,4 +1,7 @@
-namespace TrioDrop.Engine.Platform.Doubles;
+using TrioDrop.Engine;
+using TrioDrop.Engine.Platform;
+
+namespace TrioDrop.Testing;
 
 public sealed class ScriptedStoreReview : IStoreReview
 {
