@@ -1,5 +1,6 @@
 using System.Numerics;
 using TrioDrop.Desktop.Input;
+using TrioDrop.Desktop.Previews;
 using TrioDrop.Desktop.Services;
 using TrioDrop.Desktop.Showcase;
 using TrioDrop.Engine;

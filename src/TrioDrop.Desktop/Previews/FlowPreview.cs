@@ -2,7 +2,7 @@ using TrioDrop.Engine;
 using TrioDrop.Engine.Platform;
 using TrioDrop.Game.Scenes;
 
-namespace TrioDrop.Desktop.Services;
+namespace TrioDrop.Desktop.Previews;
 
 /// <summary>Screens of the level flow held still for a look (`--scene preview-home`, `preview-rating`).</summary>
 internal static class FlowPreview

@@ -2,7 +2,7 @@ using TrioDrop.Engine;
 using TrioDrop.Game.Progress;
 using TrioDrop.Game.Scenes;
 
-namespace TrioDrop.Desktop.Services;
+namespace TrioDrop.Desktop.Previews;
 
 /// <summary>
 /// The home screen in its busier states, for a look: `--scene preview-home-busy` (a limited offer running, the

@@ -7,7 +7,7 @@ using TrioDrop.Game.Shell;
 using TrioDrop.Game.UI;
 using static TrioDrop.Game.Rewards.ChestManager;
 
-namespace TrioDrop.Desktop.Services;
+namespace TrioDrop.Desktop.Previews;
 
 /// <summary>
 /// Debug scenes for the chest, pig bank and settings popups over the home screen (<c>--scene preview-chest</c> and the

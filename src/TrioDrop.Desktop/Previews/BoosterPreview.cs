@@ -3,7 +3,7 @@ using TrioDrop.Game.Progress;
 using TrioDrop.Game.Scenes;
 using TrioDrop.Game.Shell;
 
-namespace TrioDrop.Desktop.Services;
+namespace TrioDrop.Desktop.Previews;
 
 /// <summary>
 /// Debug scenes for looking at the pre-level boosters (<c>--scene preview-boosters</c> and the others below), used

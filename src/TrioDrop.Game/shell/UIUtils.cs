@@ -2,9 +2,8 @@ using System.Numerics;
 using TrioDrop.Engine;
 using TrioDrop.Engine.Tweening;
 using TrioDrop.Engine.UI;
-using TrioDrop.Game.Shell;
 
-namespace ZEKA;
+namespace TrioDrop.Game.Shell;
 
 /// <summary>Canvas-side reward effects.</summary>
 public static class UIUtils

@@ -5,7 +5,7 @@ using TrioDrop.Game.Scenes;
 using TrioDrop.Game.Shell;
 using TrioDrop.Game.Shop;
 
-namespace TrioDrop.Desktop.Services;
+namespace TrioDrop.Desktop.Previews;
 
 /// <summary>
 /// Debug scenes for looking at the shop's screens over the in-game scene (<c>--scene preview-shop</c> and the

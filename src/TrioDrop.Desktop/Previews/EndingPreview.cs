@@ -6,7 +6,7 @@ using TrioDrop.Game.Progress;
 using TrioDrop.Game.Scenes;
 using TrioDrop.Game.Shell;
 
-namespace TrioDrop.Desktop.Services;
+namespace TrioDrop.Desktop.Previews;
 
 /// <summary>
 /// Debug scenes for looking at the level-end screens over a running level (<c>--scene ending-timeout</c> and the
