@@ -1,7 +1,6 @@
 using TrioDrop.Engine;
 using TrioDrop.Game.Content;
 using TrioDrop.Game.Content.Icons;
-using TrioDrop.Engine.Platform;
 using TrioDrop.Game.Bot;
 using TrioDrop.Game.Progress;
 using TrioDrop.Game.Scenes;

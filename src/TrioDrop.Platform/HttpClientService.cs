@@ -1,5 +1,3 @@
-using System.Net.Http;
-using TrioDrop.Engine;
 using TrioDrop.Engine.Platform;
 
 namespace TrioDrop.Platform;

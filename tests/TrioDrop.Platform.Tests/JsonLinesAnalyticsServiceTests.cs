@@ -5,7 +5,6 @@ using System.Text.Json;
 using TrioDrop.Engine;
 using TrioDrop.Engine.Platform;
 using TrioDrop.Engine.Timing;
-using TrioDrop.Platform;
 
 namespace TrioDrop.Platform.Tests;
 

@@ -2,7 +2,6 @@ using System.Globalization;
 using System.Net;
 using System.Net.Sockets;
 using TrioDrop.Engine.Platform;
-using TrioDrop.Platform;
 
 namespace TrioDrop.Platform.Tests;
 

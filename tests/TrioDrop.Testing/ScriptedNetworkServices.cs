@@ -1,4 +1,3 @@
-using TrioDrop.Engine;
 using TrioDrop.Engine.Platform;
 
 namespace TrioDrop.Testing;

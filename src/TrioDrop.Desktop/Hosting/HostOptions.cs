@@ -1,4 +1,3 @@
-using TrioDrop.Engine.Platform;
 using TrioDrop.Game.Bot;
 
 namespace TrioDrop.Desktop.Hosting;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using TrioDrop.Engine.Platform;
 using TrioDrop.Game.Bot;
 
 namespace TrioDrop.Desktop.Input;

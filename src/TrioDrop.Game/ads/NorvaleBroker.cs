@@ -1,9 +1,7 @@
 using TrioDrop.Engine;
 using TrioDrop.Engine.Rendering;
-using TrioDrop.Engine.UI;
 using TrioDrop.Game.Ads.Mediation;
 using TrioDrop.Game.Analytics;
-using TrioDrop.Game.Shell;
 
 namespace TrioDrop.Game.Ads;
 

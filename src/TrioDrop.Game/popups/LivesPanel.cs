@@ -1,7 +1,6 @@
 using System.Numerics;
 using TrioDrop.Engine;
 using TrioDrop.Engine.Tweening;
-using TrioDrop.Engine.UI;
 using TrioDrop.Game.Content.Icons;
 using TrioDrop.Game.Rewards;
 using TrioDrop.Game.Shell;

@@ -1,7 +1,6 @@
 using System.Numerics;
 using TrioDrop.Engine;
 using TrioDrop.Engine.Particles;
-using TrioDrop.Engine.UI;
 using TrioDrop.Game.Board;
 using TrioDrop.Game.Flow;
 using TrioDrop.Game.Popups;

@@ -1,5 +1,4 @@
 using TrioDrop.Desktop.Hosting;
-using TrioDrop.Engine.Platform;
 
 namespace TrioDrop.Desktop.Tests.Hosting;
 

@@ -1,4 +1,3 @@
-using TrioDrop.Engine;
 using TrioDrop.Engine.Platform;
 using TrioDrop.Game.Ads;
 using TrioDrop.Game.Content.Icons;

@@ -1,9 +1,7 @@
-using TrioDrop.Engine.Platform;
 using TrioDrop.Game.Boosters;
 using TrioDrop.Game.Bot;
 using TrioDrop.Game.Progress;
 using TrioDrop.Game.Tests.Bot;
-using TrioDrop.Game.Tests.Scenes;
 
 namespace TrioDrop.Game.Tests.Boosters;
 

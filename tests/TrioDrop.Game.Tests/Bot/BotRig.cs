@@ -1,8 +1,4 @@
-using TrioDrop.Engine.Platform;
 using TrioDrop.Game.Bot;
-using TrioDrop.Game.Progress;
-using TrioDrop.Game.Scenes;
-using TrioDrop.Game.Shell;
 using TrioDrop.Game.Tests.Scenes;
 
 namespace TrioDrop.Game.Tests.Bot;

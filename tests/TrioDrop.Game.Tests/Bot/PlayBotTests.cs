@@ -1,10 +1,8 @@
 using TrioDrop.Engine;
-using TrioDrop.Engine.Platform;
 using TrioDrop.Game.Board;
 using TrioDrop.Game.Bot;
 using TrioDrop.Game.Progress;
 using TrioDrop.Game.Shell;
-using Xunit;
 
 namespace TrioDrop.Game.Tests.Bot;
 

@@ -10,7 +10,6 @@ using TrioDrop.Game.Popups;
 using TrioDrop.Game.Progress;
 using TrioDrop.Game.Shell;
 using TrioDrop.Game.Tests.Rewards;
-using TrioDrop.Testing;
 
 namespace TrioDrop.Game.Tests.Flow;
 

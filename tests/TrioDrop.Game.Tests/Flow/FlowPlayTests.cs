@@ -1,11 +1,8 @@
-using TrioDrop.Engine;
 using TrioDrop.Engine.Platform;
 using TrioDrop.Game.Bot;
 using TrioDrop.Game.Flow;
 using TrioDrop.Game.Progress;
-using TrioDrop.Game.Scenes;
 using TrioDrop.Game.Shell;
-using Xunit;
 
 namespace TrioDrop.Game.Tests.Flow;
 

@@ -5,7 +5,6 @@ using TrioDrop.Engine.Storage;
 using TrioDrop.Game.Bot;
 using TrioDrop.Game.Flow;
 using TrioDrop.Game.Progress;
-using TrioDrop.Game.Scenes;
 using TrioDrop.Game.Shell;
 using TrioDrop.Testing;
 

@@ -1,5 +1,4 @@
 using TrioDrop.Engine;
-using TrioDrop.Engine.Platform;
 using TrioDrop.Engine.UI;
 using TrioDrop.Game.Board;
 using TrioDrop.Game.Bot;

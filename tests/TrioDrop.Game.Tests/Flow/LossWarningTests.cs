@@ -1,5 +1,3 @@
-using TrioDrop.Engine;
-using TrioDrop.Engine.UI;
 using TrioDrop.Game.Flow;
 using TrioDrop.Game.Shell;
 

@@ -1,4 +1,3 @@
-using TrioDrop.Engine;
 using TrioDrop.Game.Ads;
 using TrioDrop.Game.Flow;
 using TrioDrop.Game.Progress;

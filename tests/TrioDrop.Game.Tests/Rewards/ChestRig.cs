@@ -80,7 +80,7 @@ public sealed class ChestRig
 
     public int Played(string sound) => AudioManager.Instance.sounds.Count(s => s.name == "Sound/" + sound);
 
-    /// <summary>Shows the popup of <paramref name="widget"/> from <paramref name="template"/>, without its opening animation.</summary>
+    /// <summary>Shows the popup of <paramref name="widget"/> from its template, without its opening animation.</summary>
     public GameObject Open(Widget widget)
     {
         if (!Popups.templates.Any(t => t.name == widget.name)) Popups.templates.Add(widget);

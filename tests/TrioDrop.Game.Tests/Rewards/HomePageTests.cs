@@ -1,12 +1,10 @@
 using System.Numerics;
-using TrioDrop.Engine;
 using TrioDrop.Engine.Platform;
 using TrioDrop.Game.Ads;
 using TrioDrop.Game.Boosters;
 using TrioDrop.Game.Rewards;
 using TrioDrop.Game.Shell;
 using TrioDrop.Game.Shop;
-using Xunit;
 
 namespace TrioDrop.Game.Tests.Rewards;
 

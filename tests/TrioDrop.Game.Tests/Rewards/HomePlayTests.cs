@@ -1,6 +1,5 @@
 using TrioDrop.Game.Boosters;
 using TrioDrop.Game.Shell;
-using Xunit;
 
 namespace TrioDrop.Game.Tests.Rewards;
 

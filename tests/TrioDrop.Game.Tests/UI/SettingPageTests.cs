@@ -1,4 +1,3 @@
-using TrioDrop.Engine;
 using TrioDrop.Engine.Storage;
 using TrioDrop.Game.Popups;
 using TrioDrop.Game.Shell;

@@ -1,5 +1,4 @@
 using TrioDrop.Engine;
-using TrioDrop.Engine.Platform;
 using TrioDrop.Game.Ads.Mediation;
 
 namespace TrioDrop.Game.Tests.Ads.Mediation;

@@ -1,6 +1,5 @@
 using TrioDrop.Engine.Platform;
 using TrioDrop.Game.Ads;
-using TrioDrop.Platform;
 
 namespace TrioDrop.Game.Tests.Ads.Mediation;
 
