@@ -4,8 +4,9 @@ using TrioDrop.Engine.UI;
 using TrioDrop.Game.Ads;
 using TrioDrop.Game.Board;
 using TrioDrop.Game.Progress;
+using TrioDrop.Game.Shell;
 
-namespace TrioDrop.Game.Shell;
+namespace TrioDrop.Game.Scenes;
 
 /// <summary>
 /// The loading scene's start: counts the launch, loads the object catalogues, readies tweens, haptics and the ad
