@@ -15,9 +15,9 @@ public sealed class FolderOrderTests
         ["shell"],
         ["progress"],
         ["board", "content"],
+        ["popups"],
         ["boosters", "flow"],
         ["rewards", "shop", "ads", "analytics", "ui"],
-        ["popups"],
         ["scenes"],
         ["bot"],
         [""],
@@ -29,7 +29,6 @@ public sealed class FolderOrderTests
     /// </summary>
     private static readonly string[] Pending =
     [
-        "ads -> popups", "rewards -> popups", "shop -> popups",
         "board -> analytics", "board -> boosters", "board -> flow", "board -> rewards",
         "boosters -> analytics", "boosters -> rewards", "boosters -> ui",
         "flow -> ads", "flow -> analytics", "flow -> rewards", "flow -> shop", "flow -> ui",

@@ -1,9 +1,9 @@
 using TrioDrop.Engine;
-using TrioDrop.Game.Popups;
 using TrioDrop.Game.Progress;
 using TrioDrop.Game.Rewards;
 using TrioDrop.Game.Scenes;
 using TrioDrop.Game.Shell;
+using TrioDrop.Game.UI;
 using static TrioDrop.Game.Rewards.ChestManager;
 
 namespace TrioDrop.Desktop.Previews;

@@ -3,7 +3,7 @@ using TrioDrop.Engine;
 using TrioDrop.Engine.Particles;
 using TrioDrop.Game.Board;
 using TrioDrop.Game.Flow;
-using TrioDrop.Game.Popups;
+using TrioDrop.Game.Rewards;
 using TrioDrop.Game.Shell;
 
 namespace TrioDrop.Game.Scenes;

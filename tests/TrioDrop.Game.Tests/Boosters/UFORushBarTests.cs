@@ -1,5 +1,4 @@
 using TrioDrop.Game.Boosters;
-using TrioDrop.Game.Popups;
 using TrioDrop.Game.Progress;
 using TrioDrop.Game.Tests.Popups;
 

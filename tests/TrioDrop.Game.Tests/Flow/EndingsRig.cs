@@ -6,7 +6,7 @@ using TrioDrop.Engine.UI;
 using TrioDrop.Game.Ads;
 using TrioDrop.Game.Analytics;
 using TrioDrop.Game.Content.Icons;
-using TrioDrop.Game.Popups;
+using TrioDrop.Game.Flow;
 using TrioDrop.Game.Progress;
 using TrioDrop.Game.Shell;
 using TrioDrop.Game.Tests.Rewards;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using TrioDrop.Engine;
 using TrioDrop.Engine.UI;
+using TrioDrop.Game.Boosters;
 using TrioDrop.Game.Content.Icons;
 using TrioDrop.Game.Popups;
 using TrioDrop.Game.Shell;

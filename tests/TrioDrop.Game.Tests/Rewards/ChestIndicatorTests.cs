@@ -1,5 +1,4 @@
 using TrioDrop.Engine;
-using TrioDrop.Game.Popups;
 using TrioDrop.Game.Rewards;
 using static TrioDrop.Game.Rewards.ChestManager;
 

@@ -1,6 +1,5 @@
 using TrioDrop.Engine.Platform;
 using TrioDrop.Game.Ads;
-using TrioDrop.Game.Popups;
 using TrioDrop.Game.Rewards;
 using TrioDrop.Game.Shell;
 using TrioDrop.Testing;

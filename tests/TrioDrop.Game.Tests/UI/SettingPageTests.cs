@@ -1,5 +1,4 @@
 using TrioDrop.Engine.Storage;
-using TrioDrop.Game.Popups;
 using TrioDrop.Game.Shell;
 using TrioDrop.Game.Tests.Rewards;
 using TrioDrop.Game.UI;

@@ -4,11 +4,11 @@ using TrioDrop.Engine.Animation;
 using TrioDrop.Engine.UI;
 using TrioDrop.Game.Boosters;
 using TrioDrop.Game.Content.Icons;
-using TrioDrop.Game.Rewards;
+using TrioDrop.Game.Popups;
 using TrioDrop.Game.Shell;
 using TrioDrop.Game.UI;
 
-namespace TrioDrop.Game.Popups;
+namespace TrioDrop.Game.Rewards;
 
 /// <summary>
 /// The pig bank's collection: five coins drop one after another into the pig, which gulps each with a squash while

@@ -1,12 +1,12 @@
 using System.Numerics;
 using TrioDrop.Engine;
 using TrioDrop.Engine.UI;
-using TrioDrop.Game.Boosters;
 using TrioDrop.Game.Content.Icons;
+using TrioDrop.Game.Popups;
 using TrioDrop.Game.Shell;
 using TrioDrop.Game.UI;
 
-namespace TrioDrop.Game.Popups;
+namespace TrioDrop.Game.Boosters;
 
 /// <summary>
 /// The booster selection before a level: the level on the ribbon, two booster cards (stock badge, green plus when

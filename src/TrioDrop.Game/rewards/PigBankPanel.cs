@@ -3,12 +3,12 @@ using TrioDrop.Engine;
 using TrioDrop.Engine.Animation;
 using TrioDrop.Engine.UI;
 using TrioDrop.Game.Content.Icons;
-using TrioDrop.Game.Rewards;
+using TrioDrop.Game.Popups;
 using TrioDrop.Game.Shell;
 using TrioDrop.Game.Shop;
 using TrioDrop.Game.UI;
 
-namespace TrioDrop.Game.Popups;
+namespace TrioDrop.Game.Rewards;
 
 /// <summary>
 /// The pig bank popup: the pig on a glow, the saving, a bar with the 300 and 600 marks, the explanation, and one main

@@ -1,7 +1,7 @@
 using TrioDrop.Engine;
 using TrioDrop.Game.Shell;
 
-namespace TrioDrop.Game.Popups;
+namespace TrioDrop.Game.Rewards;
 
 /// <summary>Opened from the lives counter while lives are not full.</summary>
 public static class GetMoreLifePopup

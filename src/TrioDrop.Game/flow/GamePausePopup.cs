@@ -2,11 +2,11 @@ using System.Numerics;
 using TrioDrop.Engine;
 using TrioDrop.Engine.UI;
 using TrioDrop.Game.Content.Icons;
-using TrioDrop.Game.Flow;
+using TrioDrop.Game.Popups;
 using TrioDrop.Game.Shell;
 using TrioDrop.Game.UI;
 
-namespace TrioDrop.Game.Popups;
+namespace TrioDrop.Game.Flow;
 
 /// <summary>
 /// The pause popup. First page: resume, replay, home. Confirmation page ("Inner/Panel/Content"): the life the

@@ -5,11 +5,11 @@ using TrioDrop.Engine.Particles;
 using TrioDrop.Engine.Tweening;
 using TrioDrop.Engine.UI;
 using TrioDrop.Game.Content.Icons;
-using TrioDrop.Game.Rewards;
+using TrioDrop.Game.Popups;
 using TrioDrop.Game.Shell;
 using TrioDrop.Game.UI;
 
-namespace TrioDrop.Game.Popups;
+namespace TrioDrop.Game.Rewards;
 
 /// <summary>
 /// The lucky gift: a wobbling gift box on a glow, an "Open" button that pays with a rewarded ad and a "No, thanks".

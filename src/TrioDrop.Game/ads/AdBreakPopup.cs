@@ -2,10 +2,11 @@ using System.Numerics;
 using TrioDrop.Engine;
 using TrioDrop.Engine.Tweening;
 using TrioDrop.Game.Content.Icons;
+using TrioDrop.Game.Popups;
 using TrioDrop.Game.Shell;
 using TrioDrop.Game.UI;
 
-namespace TrioDrop.Game.Popups;
+namespace TrioDrop.Game.Ads;
 
 /// <summary>
 /// The short notice before an interstitial: "Ad Break" on the ribbon, a play screen, "An ad is coming up..." and

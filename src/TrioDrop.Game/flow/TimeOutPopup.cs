@@ -1,10 +1,10 @@
 using System.Numerics;
 using TrioDrop.Engine;
 using TrioDrop.Game.Content.Icons;
-using TrioDrop.Game.Flow;
+using TrioDrop.Game.Popups;
 using TrioDrop.Game.Shell;
 
-namespace TrioDrop.Game.Popups;
+namespace TrioDrop.Game.Flow;
 
 /// <summary>The time-out offer: a ringing clock with "+60s" and the retry choices of <see cref="RetryOffer"/>.</summary>
 public static class TimeOutPopup

@@ -4,11 +4,11 @@ using TrioDrop.Engine.Animation;
 using TrioDrop.Engine.Particles;
 using TrioDrop.Engine.UI;
 using TrioDrop.Game.Content.Icons;
-using TrioDrop.Game.Rewards;
+using TrioDrop.Game.Popups;
 using TrioDrop.Game.Shell;
 using TrioDrop.Game.UI;
 
-namespace TrioDrop.Game.Popups;
+namespace TrioDrop.Game.Rewards;
 
 /// <summary>
 /// The multiple reward: the level's stars on top, the multiplier dial with its sweeping needle, "X n" under it, the

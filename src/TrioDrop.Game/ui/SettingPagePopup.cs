@@ -2,10 +2,10 @@ using System.Numerics;
 using TrioDrop.Engine;
 using TrioDrop.Engine.UI;
 using TrioDrop.Game.Content.Icons;
+using TrioDrop.Game.Popups;
 using TrioDrop.Game.Shell;
-using TrioDrop.Game.UI;
 
-namespace TrioDrop.Game.Popups;
+namespace TrioDrop.Game.UI;
 
 /// <summary>
 /// The settings popup: a row each for sound and vibration (its icon crossed out while off, and a sliding switch),

@@ -1,6 +1,6 @@
 using TrioDrop.Game.Shell;
 
-namespace TrioDrop.Game.Popups;
+namespace TrioDrop.Game.Flow;
 
 /// <summary>The level-end screens, in the order a scene lists them.</summary>
 public static class EndingScreens

@@ -3,9 +3,9 @@ using System.Numerics;
 using TrioDrop.Engine;
 using TrioDrop.Engine.Animation;
 using TrioDrop.Engine.UI;
-using TrioDrop.Game.Rewards;
+using TrioDrop.Game.Popups;
 
-namespace TrioDrop.Game.Popups;
+namespace TrioDrop.Game.Rewards;
 
 /// <summary>
 /// The half-round multiplier dial: four coloured sectors x2 to x5 from left to right on a violet rim, a cream hub,

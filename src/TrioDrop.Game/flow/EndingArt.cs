@@ -3,10 +3,10 @@ using TrioDrop.Engine;
 using TrioDrop.Engine.UI;
 using TrioDrop.Game.Boosters;
 using TrioDrop.Game.Content.Icons;
-using TrioDrop.Game.Flow;
+using TrioDrop.Game.Popups;
 using TrioDrop.Game.UI;
 
-namespace TrioDrop.Game.Popups;
+namespace TrioDrop.Game.Flow;
 
 /// <summary>
 /// Pieces the level-end popups share: the loss-warning page, the pack-progress bar, the UFO rush header, a heart

@@ -3,12 +3,12 @@ using TrioDrop.Engine;
 using TrioDrop.Engine.Animation;
 using TrioDrop.Engine.UI;
 using TrioDrop.Game.Content.Icons;
-using TrioDrop.Game.Rewards;
+using TrioDrop.Game.Popups;
 using TrioDrop.Game.Shell;
 using TrioDrop.Game.UI;
 using static TrioDrop.Game.Rewards.ChestManager;
 
-namespace TrioDrop.Game.Popups;
+namespace TrioDrop.Game.Rewards;
 
 /// <summary>
 /// The chest popup: the reward side (the level or star chest, its two rewards, "Claim" and the ad-paid "Claim x2",

@@ -5,11 +5,11 @@ using TrioDrop.Engine.Tweening;
 using TrioDrop.Engine.UI;
 using TrioDrop.Game.Boosters;
 using TrioDrop.Game.Content.Icons;
-using TrioDrop.Game.Rewards;
+using TrioDrop.Game.Popups;
 using static TrioDrop.Game.Rewards.ChestManager;
 using P = TrioDrop.Game.Content.Icons.IconPalette;
 
-namespace TrioDrop.Game.Popups;
+namespace TrioDrop.Game.Rewards;
 
 /// <summary>
 /// The chests of the chest popup: the shut chest ("Close"), the open one with light pouring out ("Open", whose own

@@ -1,11 +1,11 @@
 using System.Numerics;
 using TrioDrop.Engine;
 using TrioDrop.Game.Content.Icons;
-using TrioDrop.Game.Flow;
+using TrioDrop.Game.Popups;
 using TrioDrop.Game.Shell;
 using TrioDrop.Game.UI;
 
-namespace TrioDrop.Game.Popups;
+namespace TrioDrop.Game.Flow;
 
 /// <summary>The success popup: three stars, "Well Done!", the pack-progress bar with a gift at its end, "Next" and "Home".</summary>
 public static class LevelSuccessPopup

@@ -1,7 +1,7 @@
 using TrioDrop.Engine;
 using TrioDrop.Game.Shell;
 
-namespace TrioDrop.Game.Popups;
+namespace TrioDrop.Game.Rewards;
 
 /// <summary>Opened instead of a level when a start from level 5 on finds no life left.</summary>
 public static class NoMoreLifePopup

@@ -2,12 +2,12 @@ using System.Numerics;
 using TrioDrop.Engine;
 using TrioDrop.Engine.UI;
 using TrioDrop.Game.Content.Icons;
-using TrioDrop.Game.Flow;
+using TrioDrop.Game.Popups;
 using TrioDrop.Game.Rewards;
 using TrioDrop.Game.Shell;
 using TrioDrop.Game.UI;
 
-namespace TrioDrop.Game.Popups;
+namespace TrioDrop.Game.Flow;
 
 /// <summary>
 /// The body of both retry popups. The inner window holds two pages: the offer (the failure's picture, its line and

@@ -1,11 +1,11 @@
 using System.Numerics;
 using TrioDrop.Engine;
 using TrioDrop.Game.Content.Icons;
-using TrioDrop.Game.Flow;
+using TrioDrop.Game.Popups;
 using TrioDrop.Game.Shell;
 using TrioDrop.Game.UI;
 
-namespace TrioDrop.Game.Popups;
+namespace TrioDrop.Game.Flow;
 
 /// <summary>
 /// "Quit Level?": the life that leaving costs, or, while a limited-time offer runs, a reminder of the offer.

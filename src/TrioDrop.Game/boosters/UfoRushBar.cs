@@ -1,10 +1,10 @@
 using System.Numerics;
 using TrioDrop.Engine;
 using TrioDrop.Engine.UI;
-using TrioDrop.Game.Boosters;
 using TrioDrop.Game.Content.Icons;
+using TrioDrop.Game.Popups;
 
-namespace TrioDrop.Game.Popups;
+namespace TrioDrop.Game.Boosters;
 
 /// <summary>
 /// The UFO rush bar every screen that shows the rush uses: a saucer badge, greyed while the rush is empty, and a three-part track with the triples each step takes.

@@ -1,10 +1,11 @@
 using System.Numerics;
 using TrioDrop.Engine;
 using TrioDrop.Game.Content.Icons;
+using TrioDrop.Game.Popups;
 using TrioDrop.Game.Shell;
 using TrioDrop.Game.UI;
 
-namespace TrioDrop.Game.Popups;
+namespace TrioDrop.Game.Boosters;
 
 /// <summary>
 /// What the UFO rush is: a saucer on a glow, how it is earned, what each of the three steps takes, and how it is

@@ -1,9 +1,9 @@
 using System.Numerics;
 using TrioDrop.Engine;
-using TrioDrop.Game.Flow;
+using TrioDrop.Game.Popups;
 using TrioDrop.Game.Shell;
 
-namespace TrioDrop.Game.Popups;
+namespace TrioDrop.Game.Flow;
 
 /// <summary>The full-tray offer: a crammed tray of seven mismatched tiles and the retry choices of <see cref="RetryOffer"/>.</summary>
 public static class OutOfBoxPanel

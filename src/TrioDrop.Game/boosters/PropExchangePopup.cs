@@ -1,10 +1,10 @@
 using System.Numerics;
 using TrioDrop.Engine;
-using TrioDrop.Game.Boosters;
 using TrioDrop.Game.Content.Icons;
+using TrioDrop.Game.Popups;
 using TrioDrop.Game.Shell;
 
-namespace TrioDrop.Game.Popups;
+namespace TrioDrop.Game.Boosters;
 
 /// <summary>
 /// The booster exchange popup: the offered booster large on a glow with its "x3", what it does, and a green buy

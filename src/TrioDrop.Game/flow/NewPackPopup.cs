@@ -3,11 +3,11 @@ using TrioDrop.Engine;
 using TrioDrop.Engine.Tweening;
 using TrioDrop.Engine.UI;
 using TrioDrop.Game.Content.Icons;
-using TrioDrop.Game.Flow;
+using TrioDrop.Game.Popups;
 using TrioDrop.Game.Shell;
 using TrioDrop.Game.UI;
 
-namespace TrioDrop.Game.Popups;
+namespace TrioDrop.Game.Flow;
 
 /// <summary>
 /// The new-pack screen. While the bar fills it is a popup with a gift on a glow; once the pack opens, panel and

@@ -1,11 +1,11 @@
 using System.Numerics;
 using TrioDrop.Engine;
 using TrioDrop.Game.Content.Icons;
-using TrioDrop.Game.Flow;
+using TrioDrop.Game.Popups;
 using TrioDrop.Game.Shell;
 using TrioDrop.Game.UI;
 
-namespace TrioDrop.Game.Popups;
+namespace TrioDrop.Game.Flow;
 
 /// <summary>The failure popup: a tilted heart with the life it cost, "Try Again" for the same level and "Home".</summary>
 public static class LevelFailedPopup

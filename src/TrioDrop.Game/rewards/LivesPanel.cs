@@ -2,11 +2,11 @@ using System.Numerics;
 using TrioDrop.Engine;
 using TrioDrop.Engine.Tweening;
 using TrioDrop.Game.Content.Icons;
-using TrioDrop.Game.Rewards;
+using TrioDrop.Game.Popups;
 using TrioDrop.Game.Shell;
 using TrioDrop.Game.UI;
 
-namespace TrioDrop.Game.Popups;
+namespace TrioDrop.Game.Rewards;
 
 /// <summary>
 /// The body of both lives popups: a big beating heart with the life count (an infinity sign while lives are
