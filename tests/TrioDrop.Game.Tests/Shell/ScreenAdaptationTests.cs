@@ -4,7 +4,7 @@ using TrioDrop.Engine.Rendering;
 using TrioDrop.Engine.UI;
 using TrioDrop.Game.Shell;
 
-namespace TrioDrop.Game.Tests.Popups;
+namespace TrioDrop.Game.Tests.Shell;
 
 public sealed class ScreenAdaptationTests
 {

@@ -1,7 +1,7 @@
 using System.Numerics;
 using TrioDrop.Game.Shell;
 
-namespace TrioDrop.Game.Tests.Popups;
+namespace TrioDrop.Game.Tests.Shell;
 
 public sealed class PanelScaleTests
 {

@@ -7,8 +7,9 @@ using TrioDrop.Game.Progress;
 using TrioDrop.Game.Rewards;
 using TrioDrop.Game.Scenes;
 using TrioDrop.Game.Shell;
+using TrioDrop.Game.Tests.Flow;
 
-namespace TrioDrop.Game.Tests.Flow;
+namespace TrioDrop.Game.Tests.Scenes;
 
 /// <summary>The loading scene, the home screen's Play rule, and the lives and rating rules of a level's start and end.</summary>
 public sealed class StartUpTests

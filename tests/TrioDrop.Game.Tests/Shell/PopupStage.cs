@@ -6,7 +6,7 @@ using TrioDrop.Game.Content.Icons;
 using TrioDrop.Game.Popups;
 using TrioDrop.Game.Shell;
 
-namespace TrioDrop.Game.Tests.Popups;
+namespace TrioDrop.Game.Tests.Shell;
 
 /// <summary>A fresh game with a canvas, the icon set and a popup host holding a plain template for every popup kind but the shop.</summary>
 public sealed class PopupStage
