@@ -13,11 +13,12 @@ public sealed class FolderOrderTests
     private static readonly string[][] Tiers =
     [
         ["shell"],
+        ["ui"],
         ["progress"],
         ["board", "content"],
         ["popups"],
         ["boosters", "flow"],
-        ["rewards", "shop", "ads", "analytics", "ui"],
+        ["rewards", "shop", "ads", "analytics", "settings"],
         ["scenes"],
         ["bot"],
         [""],
@@ -30,8 +31,8 @@ public sealed class FolderOrderTests
     private static readonly string[] Pending =
     [
         "board -> analytics", "board -> boosters", "board -> flow", "board -> rewards",
-        "boosters -> analytics", "boosters -> rewards", "boosters -> ui",
-        "flow -> ads", "flow -> analytics", "flow -> rewards", "flow -> shop", "flow -> ui",
+        "boosters -> analytics", "boosters -> rewards",
+        "flow -> ads", "flow -> analytics", "flow -> rewards", "flow -> settings", "flow -> shop",
         "progress -> analytics",
     ];
 

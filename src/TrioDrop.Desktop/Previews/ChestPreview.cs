@@ -2,8 +2,8 @@ using TrioDrop.Engine;
 using TrioDrop.Game.Progress;
 using TrioDrop.Game.Rewards;
 using TrioDrop.Game.Scenes;
+using TrioDrop.Game.Settings;
 using TrioDrop.Game.Shell;
-using TrioDrop.Game.UI;
 using static TrioDrop.Game.Rewards.ChestManager;
 
 namespace TrioDrop.Desktop.Previews;

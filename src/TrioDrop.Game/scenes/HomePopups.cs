@@ -1,9 +1,9 @@
 using TrioDrop.Game.Boosters;
 using TrioDrop.Game.Flow;
 using TrioDrop.Game.Rewards;
+using TrioDrop.Game.Settings;
 using TrioDrop.Game.Shell;
 using TrioDrop.Game.Shop;
-using TrioDrop.Game.UI;
 
 namespace TrioDrop.Game.Scenes;
 

@@ -1,9 +1,10 @@
 using TrioDrop.Engine.Storage;
+using TrioDrop.Game.Settings;
 using TrioDrop.Game.Shell;
 using TrioDrop.Game.Tests.Rewards;
 using TrioDrop.Game.UI;
 
-namespace TrioDrop.Game.Tests.UI;
+namespace TrioDrop.Game.Tests.Settings;
 
 public sealed class SettingPageTests
 {

@@ -5,8 +5,9 @@ using TrioDrop.Game.Ads;
 using TrioDrop.Game.Progress;
 using TrioDrop.Game.Shell;
 using TrioDrop.Game.Shop;
+using TrioDrop.Game.UI;
 
-namespace TrioDrop.Game.UI;
+namespace TrioDrop.Game.Settings;
 
 /// <summary>
 /// The settings popup: sound and vibration switches kept in the profile, restoring purchases (which can only bring

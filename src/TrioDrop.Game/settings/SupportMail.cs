@@ -3,8 +3,9 @@ using TrioDrop.Engine;
 using TrioDrop.Engine.Platform;
 using TrioDrop.Game.Analytics;
 using TrioDrop.Game.Shell;
+using TrioDrop.Game.UI;
 
-namespace TrioDrop.Game.UI;
+namespace TrioDrop.Game.Settings;
 
 /// <summary>
 /// The mail to support: the player's mail application opens addressed to support, with a subject naming the game and

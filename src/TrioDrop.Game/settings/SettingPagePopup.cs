@@ -4,8 +4,9 @@ using TrioDrop.Engine.UI;
 using TrioDrop.Game.Content.Icons;
 using TrioDrop.Game.Popups;
 using TrioDrop.Game.Shell;
+using TrioDrop.Game.UI;
 
-namespace TrioDrop.Game.UI;
+namespace TrioDrop.Game.Settings;
 
 /// <summary>
 /// The settings popup: a row each for sound and vibration (its icon crossed out while off, and a sliding switch),

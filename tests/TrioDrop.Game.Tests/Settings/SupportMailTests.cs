@@ -1,7 +1,7 @@
+using TrioDrop.Game.Settings;
 using TrioDrop.Game.Tests.Rewards;
-using TrioDrop.Game.UI;
 
-namespace TrioDrop.Game.Tests.UI;
+namespace TrioDrop.Game.Tests.Settings;
 
 public sealed class SupportMailTests
 {
