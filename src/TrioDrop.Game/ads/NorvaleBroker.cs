@@ -1,6 +1,7 @@
 using TrioDrop.Engine;
 using TrioDrop.Engine.Rendering;
 using TrioDrop.Game.Ads.Mediation;
+using TrioDrop.Game.Ads.Promo;
 using TrioDrop.Game.Analytics;
 
 namespace TrioDrop.Game.Ads;

@@ -1,6 +1,7 @@
 using TrioDrop.Engine;
 using TrioDrop.Engine.Platform;
 using TrioDrop.Game.Ads;
+using TrioDrop.Game.Ads.Promo;
 using TrioDrop.Game.Tests.Ads.Mediation;
 
 namespace TrioDrop.Game.Tests.Ads;

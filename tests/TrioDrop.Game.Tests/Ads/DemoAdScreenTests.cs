@@ -1,5 +1,5 @@
 using TrioDrop.Engine.Platform;
-using TrioDrop.Game.Ads;
+using TrioDrop.Game.Ads.Demo;
 using TrioDrop.Game.Content.Icons;
 using TrioDrop.Game.Tests.Ads.Mediation;
 

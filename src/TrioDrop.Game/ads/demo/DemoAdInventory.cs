@@ -1,7 +1,7 @@
 using TrioDrop.Engine.Platform;
 using TrioDrop.Engine.Scheduling;
 
-namespace TrioDrop.Game.Ads;
+namespace TrioDrop.Game.Ads.Demo;
 
 /// <summary>
 /// What a demo ad network knows about its ads: each unit's load delay, fill rate and kind, a seeded draw that

@@ -1,7 +1,7 @@
 using TrioDrop.Engine;
 using TrioDrop.Engine.Platform;
 
-namespace TrioDrop.Game.Ads;
+namespace TrioDrop.Game.Ads.Demo;
 
 /// <summary>
 /// The demo network addressed by placement identifier: once initialised it fills every staged placement after the

@@ -1,7 +1,7 @@
 using TrioDrop.Engine;
 using TrioDrop.Engine.Platform;
 
-namespace TrioDrop.Game.Ads;
+namespace TrioDrop.Game.Ads.Demo;
 
 /// <summary>
 /// The demo network addressed by unit identifier: it starts a moment after it is given a key, loads each unit after

@@ -1,4 +1,5 @@
-namespace TrioDrop.Game.Ads;
+
+namespace TrioDrop.Game.Ads.Demo;
 
 /// <summary>Load delay and fill rate of one unit or placement of a demo network, given by the game's ad configuration.</summary>
 public interface IDemoAdTiming

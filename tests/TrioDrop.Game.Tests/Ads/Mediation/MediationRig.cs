@@ -3,6 +3,7 @@ using TrioDrop.Engine;
 using TrioDrop.Engine.Platform;
 using TrioDrop.Engine.Resources;
 using TrioDrop.Game.Ads;
+using TrioDrop.Game.Ads.Demo;
 using TrioDrop.Game.Ads.Mediation;
 using TrioDrop.Game.Analytics;
 using TrioDrop.Testing;

@@ -1,6 +1,6 @@
 using TrioDrop.Engine.Platform;
-using TrioDrop.Game.Ads;
 using TrioDrop.Game.Ads.Mediation;
+using TrioDrop.Game.Ads.Units;
 
 namespace TrioDrop.Game.Tests.Ads.Mediation;
 

@@ -1,5 +1,5 @@
 using TrioDrop.Engine.Platform;
-using TrioDrop.Game.Ads;
+using TrioDrop.Game.Ads.Demo;
 
 namespace TrioDrop.Game.Tests.Ads.Mediation;
 
