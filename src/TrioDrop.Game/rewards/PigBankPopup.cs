@@ -88,7 +88,17 @@ public sealed class PigBankPopup : Component
         SetBusy(true);
         purchases.Purchase(Product, (success, _) =>
         {
-            if (!Exists) return;
+            // A completed purchase is always booked, also when the popup was closed or left with its screen
+            // while the store was still asking; the flight is only for a popup still on show.
+            if (success) pendingCoins = StageManager.Instance.PigBank;
+            if (!Exists || !GameObject.ActiveInHierarchy)
+            {
+                if (Exists) SetBusy(false);
+                if (!success) return;
+                Book();
+                UBus.Dispatch(UBusEventType.GOLD_UPDATE);
+                return;
+            }
             SetBusy(false);
             if (success) PourCoins();
         });
@@ -96,7 +106,6 @@ public sealed class PigBankPopup : Component
 
     private void PourCoins()
     {
-        pendingCoins = StageManager.Instance.PigBank;
         var target = GameUtils.CoinTarget;
         var canvas = Canvas.Of(Transform);
         if (CoinTemplate == null || target == null || !target.Exists || canvas == null)
