@@ -8,8 +8,14 @@ namespace TrioDrop.Game.Scenes;
 /// </summary>
 public static class BoardGeometry
 {
-    /// <summary>Half the height of the view on a 9:16 screen: 8 × 9/16 = 4.5 shows the board's minimum half-width of 4.48.</summary>
-    public const float OrthographicSize = 8f;
+    /// <summary>How much of each side wall's top stays in view, so that an object resting on a wall is seen whole beside it.</summary>
+    public const float WallInView = 0.3f;
+
+    /// <summary>
+    /// Half the height of the view on a 9:16 screen: its half-width of 4.8 shows a floor 4.5 wide either side of the
+    /// centre (above the minimum of 4.48) and a strip of each side wall.
+    /// </summary>
+    public const float OrthographicSize = (4.5f + WallInView) * 16f / 9f;
 
     /// <summary>Tilt of the camera below the horizon; flat enough that the tray and the buttons under it fit the bottom of a phone.</summary>
     public const float CameraPitch = 42f;
@@ -21,6 +27,9 @@ public static class BoardGeometry
 
     /// <summary>The smallest visible half-width of the board, in world units.</summary>
     public const float MinWidth = 4.48f;
+
+    /// <summary>The board keeps the portrait layout's shape on wider screens, under the HUD's column of the same width.</summary>
+    public const float WidestAspect = 1080f / 1920f;
 
     /// <summary>Half a wall's thickness: a side wall centred this far outside the visible edge has its inner face on it.</summary>
     public const float WallHalfThickness = 0.4459437f;
@@ -45,6 +54,16 @@ public static class BoardGeometry
 
     public const float TopWallZ = 24.4f;
 
+    /// <summary>The front rail, between the pile and the tray, stands lower than the side walls: the camera looks over it.</summary>
+    public const float FrontRailScale = 0.6f;
+
+    /// <summary>
+    /// The floor just behind the front rail that the tilted camera cannot see past the rail's top. The rail's collider
+    /// reaches over it, so that an object comes to rest where it is seen whole, leaning on the rail's top edge.
+    /// </summary>
+    public static float FrontRailShadow =>
+        Content.Props.PropModels.WallHeight * FrontRailScale / MathF.Tan(CameraPitch * MathF.PI / 180f);
+
     /// <summary>Centre spacing of the tray's seven slots; seven of them fit the narrowest visible width.</summary>
     public const float SlotPitch = 1.22f;
 
@@ -61,7 +80,8 @@ public static class BoardGeometry
     /// <summary>Walls stop objects far above their visible top: a shuffle throws the pile upward.</summary>
     public const float WallColliderHeight = 7f;
 
-    public const float EndWallLength = 13f;
+    /// <summary>The walls across the board end flush with the side walls' outer faces, which a wide window shows.</summary>
+    public const float EndWallLength = 2 * (OrthographicSize * WidestAspect - WallInView + 2 * WallHalfThickness);
 
     /// <summary>
     /// Layer of the board's own colliders (floor, walls, the opening's panels, the tray's capsule). The pointer looks
