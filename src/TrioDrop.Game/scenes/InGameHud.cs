@@ -17,9 +17,10 @@ internal static class InGameHud
 
     /// <summary>
     /// The banner's rectangle reaches this far down, past its backdrop, and its pivot sits at that lower edge: the
-    /// screen adaptation puts the top wall behind the board point seen there, so objects at the wall stay in view.
+    /// screen adaptation puts the top wall behind the board point seen there, so that the pile at the wall, an object
+    /// resting on another included, stays in view under the backdrop.
     /// </summary>
-    public const float BannerReach = 412f;
+    public const float BannerReach = 460f;
 
     /// <summary>
     /// Height of the booster buttons' centres above the screen's bottom. The tray keeps a nearly constant share of
