@@ -77,6 +77,12 @@ public static class UiKit
         return text;
     }
 
+    /// <summary>
+    /// About how wide <paramref name="text"/> sets in the game's bold face at <paramref name="fontSize"/>: enough to
+    /// size a plate for one line or two. The label itself fits exactly when drawn.
+    /// </summary>
+    public static float RoughWidth(string text, int fontSize) => text.Length * fontSize * 0.62f;
+
     /// <summary>An icon of the set, kept at its own aspect inside <paramref name="size"/>.</summary>
     public static Image Icon(string name, Transform parent, string icon, Vector2 size, Vector2 position = default)
     {
