@@ -72,8 +72,11 @@ public static class BoardGeometry
 
     public const int SlotCount = 7;
 
-    /// <summary>Side walls reach well past the board at both ends so a taller screen never shows their ends.</summary>
-    public const float SideWallLength = 26f;
+    /// <summary>
+    /// Side walls reach well past the board at both ends, from z 0, under the screen's bottom edge, so neither a
+    /// taller screen nor a wide window, which shows them beside the tray, shows their ends.
+    /// </summary>
+    public const float SideWallLength = 33f;
 
     public const float SideWallCentreZ = 16.5f;
 
