@@ -7,9 +7,10 @@ using TrioDrop.Engine.UI;
 namespace TrioDrop.Game.Shell;
 
 /// <summary>
-/// Fits the board to the screen: side walls just outside the visible width (widening a camera that shows too
-/// little), the tray and bottom wall above the bottom bar by the safe area, the top wall under the top banner; and
-/// swings the side walls when the level tightens up.
+/// Fits the board to the screen: side walls at the edges of the visible width, up to the widest shape the board
+/// spreads to, with as much of their tops in view as asked (widening a camera that shows too little); the tray and
+/// bottom wall above the bottom bar by the safe area, the top wall under the top banner; and swings the side walls
+/// when the level tightens up.
 /// </summary>
 public sealed class BorderAdaptor : Component
 {
@@ -49,9 +50,6 @@ public sealed class BorderAdaptor : Component
     private readonly Action<UBusEvent> onEvent;
 
     public BorderAdaptor() => onEvent = OnEvent;
-
-    /// <summary>Visible half-width of an orthographic camera.</summary>
-    public static float HalfWidth(Camera camera) => camera.OrthographicSize * camera.Aspect;
 
     /// <summary>Half-width of the view the board is framed in: the visible one, up to the widest shape.</summary>
     public float ViewHalfWidth(Camera camera) => camera.OrthographicSize * MathF.Min(camera.Aspect, maxAspect);
