@@ -23,9 +23,10 @@ public class TextLayoutTests
     [InlineData("Ограниченное предложение", 240, 100, 40, 30, 40, "Ограниченное|предложение")]
     // A hyphenated word may end a line at its hyphen.
     [InlineData("Gratis-Münzen", 140, 100, 40, 30, 40, "Gratis-|Münzen")]
-    // A word too long even at the floor stays whole.
-    [InlineData("Wiederherstellen", 100, 50, 40, 20, 20, "Wiederherstellen")]
-    [InlineData("Kaufe Wiederherstellen", 100, 200, 40, 20, 20, "Kaufe|Wiederherstellen")]
+    // A word too long even at the floor stays whole and goes smaller, down to half the floor.
+    [InlineData("Wiederherstellen", 100, 50, 40, 20, 12, "Wiederherstellen")]
+    [InlineData("Kaufe Wiederherstellen", 100, 200, 40, 20, 12, "Kaufe|Wiederherstellen")]
+    [InlineData("Wiederherstellen", 50, 50, 40, 20, 10, "Wiederherstellen")]
     public void A_best_fit_label_shrinks_to_its_floor_then_wraps_between_words(string value, float width, float height, int max,
         int min, int expectedSize, string expectedLines)
     {

@@ -18,8 +18,8 @@ internal interface IGlyphMetrics
 /// <summary>
 /// Where each glyph of a label goes: lines broken at '\n' and, when wrapping, between words (at a space or after a
 /// hyphen, never inside a word); aligned in the rectangle. A label that asks for the best fit first shrinks on its
-/// own lines down to its smallest size, and only then wraps. Made again only when the text, its rectangle or its
-/// size change.
+/// own lines down to its floor, then wraps, and goes below the floor only for a word too long for its box. Made
+/// again only when the text, its rectangle or its size change.
 /// </summary>
 internal sealed class TextLayout
 {
@@ -49,15 +49,18 @@ internal sealed class TextLayout
             return;
         }
         var largest = Math.Max(text.MaxSize, text.MinSize);
-        if (Fit(text, size, fonts, largest, wrap: false) || (wrap && Fit(text, size, fonts, largest, wrap: true))) return;
-        // Too long even wrapped at the smallest size: it stays readable and whole, and overflows.
-        Build(text, size, fonts, text.MinSize, wrap);
+        if (Fit(text, size, fonts, largest, text.MinSize, wrap: false) || (wrap && Fit(text, size, fonts, largest, text.MinSize, wrap: true)))
+            return;
+        // A word too long for the box even at the floor: smaller, rather than broken or spilling out, down to half the floor.
+        var least = Math.Max(1, text.MinSize / 2);
+        if (Fit(text, size, fonts, text.MinSize - 1, least, wrap)) return;
+        Build(text, size, fonts, least, wrap);
     }
 
-    /// <summary>Lays the text out at the largest size from <paramref name="largest"/> down to its floor that fits.</summary>
-    private bool Fit(Text text, Vector2 size, IGlyphMetrics fonts, int largest, bool wrap)
+    /// <summary>Lays the text out at the largest size from <paramref name="largest"/> down to <paramref name="least"/> that fits.</summary>
+    private bool Fit(Text text, Vector2 size, IGlyphMetrics fonts, int largest, int least, bool wrap)
     {
-        for (var fontSize = largest; fontSize >= text.MinSize; fontSize--)
+        for (var fontSize = largest; fontSize >= least; fontSize--)
         {
             var height = Build(text, size, fonts, fontSize, wrap);
             var fits = height <= size.Y + 0.5f;

@@ -64,7 +64,8 @@ public static class UiKit
         text.Bold = true;
         text.BestFit = true;
         text.MaxSize = fontSize;
-        text.MinSize = Math.Max(10, fontSize / 2);
+        // Shrinks a little to stay on one line, then takes a second one: a label is read at a glance.
+        text.MinSize = Math.Max(10, fontSize * 7 / 10);
         if (ink is { } outline)
         {
             text.Outline = true;
