@@ -21,7 +21,7 @@ public static class BoardGeometry
     public const float CameraPitch = 42f;
 
     /// <summary>The camera's centre line meets the board's working plane (y = 0.5) here.</summary>
-    public const float ViewCentreZ = 15.25f;
+    public const float ViewCentreZ = 16.3f;
 
     public const float CameraDistance = 40f;
 
@@ -38,7 +38,7 @@ public static class BoardGeometry
     public static readonly Vector3 ContainerPosition = new(0, 0, 16f);
 
     /// <summary>The floor runs from just in front of the tray to far behind the top wall, which a tall screen moves back.</summary>
-    public static readonly Vector3 FloorCentre = new(0, 0, 18.4f);
+    public static readonly Vector3 FloorCentre = new(0, 0, 18.95f);
 
     /// <summary>The floor slab is stretched in depth to cover that run.</summary>
     public const float FloorStretch = 1.36f;

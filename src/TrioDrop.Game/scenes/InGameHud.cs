@@ -20,7 +20,7 @@ internal static class InGameHud
     /// screen adaptation puts the top wall behind the board point seen there, so that the pile at the wall, an object
     /// resting on another included, stays in view under the backdrop.
     /// </summary>
-    public const float BannerReach = 460f;
+    public const float BannerReach = 540f;
 
     /// <summary>
     /// Height of the booster buttons' centres above the screen's bottom. The tray keeps a nearly constant share of

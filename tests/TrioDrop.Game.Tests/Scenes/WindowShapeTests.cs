@@ -71,6 +71,13 @@ public sealed class WindowShapeTests
     [InlineData(540, 960, 3)]
     [InlineData(1280, 720, 5)]
     [InlineData(1080, 2340, 11)]
+    [InlineData(540, 960, 21)]
+    [InlineData(540, 960, 22)]
+    [InlineData(540, 960, 23)]
+    [InlineData(768, 1024, 24)]
+    [InlineData(1680, 720, 25)]
+    [InlineData(300, 400, 26)]
+    [InlineData(540, 1170, 27)]
     public void After_shuffles_every_object_settles_inside_the_walls_whole_on_screen(float width, float height, int seed)
     {
         var rig = new SceneRig(new Vector2(width, height), level: 29, seed: seed);
