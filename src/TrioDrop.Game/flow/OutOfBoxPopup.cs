@@ -51,7 +51,7 @@ public sealed class OutOfBoxPopup : Component
             Profile.AddGoldCoin(RetryPopup.AdCoins);
             if (AddCoinPanel.Alive()) AddCoinPanel!.SetActive(GameUtils.AddCoinQuatity > 0);
             ShowQuantity();
-            CoinFlight.Fly(GoldTemplate, Transform, RetryPopup.AdCoins);
+            CoinFlight.Fly(GoldTemplate, Transform, CoinFlight.Pictures, RetryPopup.AdCoins);
         }, RetryPopup.GameType);
     }
 

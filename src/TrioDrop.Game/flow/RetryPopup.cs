@@ -140,7 +140,7 @@ public sealed class RetryPopup : Component
             IncomeManager.Instance.ShowReward();
             Profile.AddGoldCoin(AdCoins);
             GameAnalytics.CoinObtain(Profile.Stage, Type.ToString(), AdCoins, "");
-            CoinFlight.Fly(GoldTemplate, Transform, AdCoins);
+            CoinFlight.Fly(GoldTemplate, Transform, CoinFlight.Pictures, AdCoins);
         }, GameType);
     }
 

@@ -100,18 +100,7 @@ public sealed class AdsFreeCoinButton : Component
         }, GameType);
     }
 
-    private void FlyCoins()
-    {
-        var canvas = Canvas.Of(Transform);
-        var target = GameUtils.CoinTarget;
-        if (CoinTemplate == null || canvas == null || target == null)
-        {
-            UBus.Dispatch(UBusEventType.GOLD_UPDATE);
-            return;
-        }
-        UIUtils.FlyDiamond(CoinTemplate, canvas.Transform, target, CoinsPerClaim, CoinsPerClaim,
-            step => UBus.Dispatch(UBusEventType.GOLD_ADD, step), () => UBus.Dispatch(UBusEventType.GOLD_UPDATE), ratation: true);
-    }
+    private void FlyCoins() => CoinFlight.Fly(CoinTemplate, Transform, CoinsPerClaim, CoinsPerClaim);
 
     private void WriteCount(int left)
     {

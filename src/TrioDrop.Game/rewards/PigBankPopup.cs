@@ -104,24 +104,12 @@ public sealed class PigBankPopup : Component
         });
     }
 
-    private void PourCoins()
-    {
-        var target = GameUtils.CoinTarget;
-        var canvas = Canvas.Of(Transform);
-        if (CoinTemplate == null || target == null || !target.Exists || canvas == null)
-        {
-            Log.Warning(nameof(PigBankPopup), "no flying coin, coin banner or canvas; the saving is booked without its flight");
-            Landed();
-            return;
-        }
-        UIUtils.FlyDiamond(CoinTemplate, canvas.Transform, target, FlightCoins, pendingCoins,
-            static step => UBus.Dispatch(UBusEventType.GOLD_ADD, step), Landed, ratation: true);
-    }
+    private void PourCoins() => CoinFlight.Fly(CoinTemplate, Transform, FlightCoins, pendingCoins, Landed);
 
+    // Booked before the banner settles on the stored balance.
     private void Landed()
     {
         Book();
-        UBus.Dispatch(UBusEventType.GOLD_UPDATE);
         if (Exists) GetComponent<GameEndPopUp>()?.OnCloseClick();
     }
 
