@@ -25,7 +25,9 @@ internal static class CommandLine
           --after SECONDS           when to take the screenshot (default 1)
           --quit-after SECONDS      close as a player would after that much game time
           --autoplay N              a bot plays the next N levels, prints one line per level, then exits
-          --bot win|idle|fill       how the bot plays (default win)
+          --bot win|idle|fill|coins how the bot plays (default win; coins: pays retries with coins)
+          --tour NAME,NAME,...      press these buttons by name one after another, then close
+          --ads                     headless: show full-window ads as the window does (bots close them)
           --scene NAME              start with another registered scene ("showcase": the renderer's check scene)
           --deeplink URL            the app link the game is launched with (default: $TRIODROP_DEEPLINK)
           --record FILE             also write the session's recording there (every session is kept in
@@ -109,8 +111,15 @@ internal static class CommandLine
                     options = options with { Autoplay = levels };
                     break;
                 case "--bot":
-                    if (!TryBot(Value(), out var bot)) return Missing(name, "win, idle or fill", out error);
+                    if (!TryBot(Value(), out var bot)) return Missing(name, "win, idle, fill or coins", out error);
                     options = options with { Bot = bot };
+                    break;
+                case "--tour":
+                    if (Value() is not { Length: > 0 } tour) return Missing(name, "button names separated by commas", out error);
+                    options = options with { Tour = tour.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries) };
+                    break;
+                case "--ads":
+                    options = options with { ShowAds = true };
                     break;
                 case "--scene":
                     if (Value() is not { Length: > 0 } scene) return Missing(name, "a scene name", out error);
@@ -153,7 +162,7 @@ internal static class CommandLine
     }
 
     private static readonly string[] ReplayFixes =
-        ["--profile", "--seed", "--level", "--device", "--fps", "--autoplay", "--scene", "--deeplink", "--record", "--quit-after", "--after"];
+        ["--profile", "--seed", "--level", "--device", "--fps", "--autoplay", "--scene", "--deeplink", "--record", "--quit-after", "--after", "--tour", "--ads"];
 
     private static bool TryInt(string? text, int min, out int value) =>
         int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out value) && value >= min;
@@ -163,7 +172,10 @@ internal static class CommandLine
 
     private static bool TryBot(string? text, out BotStrategy bot)
     {
-        bot = text switch { "win" => BotStrategy.Win, "idle" => BotStrategy.Idle, "fill" => BotStrategy.Fill, _ => (BotStrategy)(-1) };
+        bot = text switch
+        {
+            "win" => BotStrategy.Win, "idle" => BotStrategy.Idle, "fill" => BotStrategy.Fill, "coins" => BotStrategy.Coins, _ => (BotStrategy)(-1),
+        };
         return (int)bot >= 0;
     }
 

@@ -120,7 +120,7 @@ internal abstract partial class GameHost
         {
             GameVersion = AppVersion,
             Seed = Options.Seed ?? Random.Shared.Next(),
-            Windowed = !Options.Headless,
+            Windowed = !Options.Headless || Options.ShowAds,
             Level = Options.Level ?? 0,
             Fps = Options.Fps ?? 0,
             Width = ScreenSize.X,
@@ -322,6 +322,7 @@ internal abstract partial class GameHost
         bundle.Settings = Runtime.Services.Find<GameSettings>()?.InEffect() ?? [];
         bundle.Machine = SystemText();
         bundle.LogPath = logSink?.FilePath;
+        if (Store?.GetString(ProfileAdvertisingId.IdentifierKey) is { Length: > 0 } id) bundle.Identifiers = [id];
         pendingReport = bundle;
     }
 

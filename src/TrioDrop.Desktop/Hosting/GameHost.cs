@@ -14,6 +14,7 @@ using TrioDrop.Engine.Settings;
 using TrioDrop.Engine.Storage;
 using TrioDrop.Engine.UI;
 using TrioDrop.Game;
+using TrioDrop.Game.Bot;
 
 namespace TrioDrop.Desktop.Hosting;
 
@@ -31,6 +32,8 @@ internal abstract partial class GameHost : IDisposable
     private bool stopRequested;
     private bool shutDown;
     private Autoplay? autoplay;
+    private ButtonTour? tour;
+    private double? tourEnds;
     private PointerSystem? pointerSystem;
     private Action<PointerPhase, Vector2>? deliverPointer;
     private readonly List<HostInput> pendingInput = new(16);
@@ -125,6 +128,8 @@ internal abstract partial class GameHost : IDisposable
         EndFrame();
         autoplay?.Poll();
         if (autoplay is { Finished: true }) RequestStop();
+        // The last press of a tour is left a moment to take effect before the game closes.
+        if (tour is { Finished: true } && GameSeconds >= (tourEnds ??= GameSeconds + 2 * PlayBot.ReadSeconds)) RequestStop();
         if (Options.QuitAfter is { } quit && GameSeconds >= quit) RequestStop();
     }
 
@@ -222,6 +227,7 @@ internal abstract partial class GameHost : IDisposable
         }
         Runtime.Scenes.LoadSceneNow(first);
         ListenToOutcomes(services);
+        if (Player == null && Options.Tour is { } names) tour = ButtonTour.Start(Runtime, Pointer, names);
         if (Player == null && Options.Autoplay is { } levels)
         {
             autoplay = new Autoplay(levels, Options.Bot, Output);

@@ -33,6 +33,12 @@ internal sealed record HostOptions
     /// <summary>Game seconds after which a replay stops (with --screenshot: the moment it shows).</summary>
     public double? Until { get; init; }
 
+    /// <summary>Buttons pressed by name one after another, then the game closes (a scripted session, for recordings).</summary>
+    public IReadOnlyList<string>? Tour { get; init; }
+
+    /// <summary>Show full-window ads without a window too, as the window would (the bot watches and closes them).</summary>
+    public bool ShowAds { get; init; }
+
     /// <summary>The app link the game is launched with, as a phone passes one to a game opened from a social post.</summary>
     public string? DeepLink { get; init; }
 }

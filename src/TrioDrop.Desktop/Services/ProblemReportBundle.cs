@@ -20,6 +20,9 @@ internal sealed class ProblemReportBundle(string path)
     public IReadOnlyList<KeyValuePair<string, string>> Settings { get; set; } = [];
     public string Machine { get; set; } = "";
 
+    /// <summary>Texts (identifiers) blanked wherever they appear in the log.</summary>
+    public IReadOnlyList<string> Identifiers { get; set; } = [];
+
     /// <summary>Writes the zip (whole or not at all); runs off the main thread and only logs what fails.</summary>
     public bool Write()
     {
@@ -31,7 +34,7 @@ internal sealed class ProblemReportBundle(string path)
             using (var zip = new ZipArchive(file, ZipArchiveMode.Create))
             {
                 if (Replay != null) Add(zip, "last.replay", Replay);
-                if (LogPath != null) AddFile(zip, "triodrop.log", LogPath);
+                if (LogPath != null && File.Exists(LogPath)) Add(zip, "triodrop.log", Encoding.UTF8.GetBytes(Blanked(ReadShared(LogPath))));
                 if (ScreenshotPath != null) AddFile(zip, "screenshot.png", ScreenshotPath);
                 Add(zip, "settings.txt", Encoding.UTF8.GetBytes(SettingsText()));
                 Add(zip, "system.txt", Encoding.UTF8.GetBytes(Machine));
@@ -74,11 +77,25 @@ internal sealed class ProblemReportBundle(string path)
         entry.Write(bytes);
     }
 
+    private string Blanked(string text)
+    {
+        foreach (var identifier in Identifiers)
+            if (identifier.Length > 0) text = text.Replace(identifier, "(identifier left out)", StringComparison.Ordinal);
+        return text;
+    }
+
+    private static string ReadShared(string path)
+    {
+        // The log is still open for writing; read it shared.
+        using var source = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
+        using var reader = new StreamReader(source, Encoding.UTF8);
+        return reader.ReadToEnd();
+    }
+
     private static void AddFile(ZipArchive zip, string name, string path)
     {
         if (!File.Exists(path)) return;
-        // The log is still open for writing; read it shared.
-        using var source = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
+        using var source = File.OpenRead(path);
         using var entry = zip.CreateEntry(name, CompressionLevel.Optimal).Open();
         source.CopyTo(entry);
     }

@@ -1,0 +1,41 @@
+#!/usr/bin/env bash
+# Re-records the golden replays (tests/TrioDrop.Desktop.Tests/Replays) from scripted play. Run it when a change means
+# to change how the game plays; the golden tests then pass again. Each golden is a few seconds of headless play by
+# the bot or a button tour, so the whole set takes a few seconds.
+set -euo pipefail
+cd "$(dirname "$0")/.."
+out=tests/TrioDrop.Desktop.Tests/Replays
+work=$(mktemp -d)
+trap 'rm -rf "$work"' EXIT
+dotnet build src/TrioDrop.Desktop -c Release -nologo -v q >/dev/null
+game=(dotnet src/TrioDrop.Desktop/bin/Release/net10.0/TrioDrop.dll --headless --ads)
+# The same outside world as the tests: no service is reached.
+export TRIODROP_TRACKINGENDPOINT="" TRIODROP_NETPROBEURL="" TRIODROP_ANALYTICSCOLLECTORURL=""
+
+# golden NAME [PREPARE-ARGS --] ARGS: a fresh profile, an optional unrecorded session that sets it up, then the recording.
+golden() {
+  local name=$1 profile=$work/$1
+  shift
+  if [[ " $* " == *" -- "* ]]; then
+    local prepare=()
+    while [[ $1 != "--" ]]; do prepare+=("$1"); shift; done
+    shift
+    "${game[@]}" --profile "$profile" "${prepare[@]}" >"$work/$name.prepare.log" 2>&1
+  fi
+  "${game[@]}" --profile "$profile" --record "$out/$name.replay" "$@" 2>"$work/$name.err" | grep '^record:' \
+    || { echo "rerecord: $name failed"; tail -5 "$work/$name.err"; return 1; }
+}
+
+# The time-out golden resumes level 3 a few seconds before its clock runs out, whatever the level file gives it.
+level3=$(grep -o '"stage": *3, *"duration": *[0-9]*' assets/Json/level/level.json | grep -o '[0-9]*$' || true)
+[[ -n $level3 ]] || { echo "rerecord: no duration for level 3 in assets/Json/level/level.json"; exit 1; }
+
+rm -f "$out"/*.replay
+golden won-tutorial --seed 1 --autoplay 1 &
+golden full-tray-loss --level 3 --seed 3 --autoplay 1 --bot fill &
+golden timeout-coin-retry --level 3 --seed 4 --quit-after $((level3 - 3)) --autoplay 1 --bot idle -- --autoplay 1 --bot coins &
+golden checkpoint-resume --level 4 --seed 5 --quit-after 5 --autoplay 1 -- --autoplay 1 &
+golden home-chest-shop-free-coins --level 11 --seed 6 --tour LevelChest,Claim,FreeCoins,Store,150Coins/Buy,Buy &
+status=0
+for job in $(jobs -p); do wait "$job" || status=1; done
+exit $status
