@@ -7,9 +7,18 @@ public class ReplayFileTests
 {
     private static readonly ReplayHeader Header = new()
     {
-        GameVersion = "1.2.3", Seed = -7, Windowed = true, Level = 12, Fps = 60, Width = 540, Height = 960,
-        SafeArea = new Rect(0, 17, 540, 1106), StartClock = new DateTime(2026, 12, 24, 18, 30, 0, DateTimeKind.Local),
-        Language = "de", Country = "AT", DeepLink = "https://x.example/open",
+        GameVersion = "1.2.3",
+        Seed = -7,
+        Windowed = true,
+        Level = 12,
+        Fps = 60,
+        Width = 540,
+        Height = 960,
+        SafeArea = new Rect(0, 17, 540, 1106),
+        StartClock = new DateTime(2026, 12, 24, 18, 30, 0, DateTimeKind.Local),
+        Language = "de",
+        Country = "AT",
+        DeepLink = "https://x.example/open",
         Files = [new("settings.json", "{\"a\":\"b\"}")],
         Preferences = [("gold_coin", 250, null), ("life_start", 0, "639338472004338923")],
         Environment = [new("TRIODROP_NETPROBEURL", "")],

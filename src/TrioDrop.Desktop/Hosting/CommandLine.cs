@@ -174,7 +174,11 @@ internal static class CommandLine
     {
         bot = text switch
         {
-            "win" => BotStrategy.Win, "idle" => BotStrategy.Idle, "fill" => BotStrategy.Fill, "coins" => BotStrategy.Coins, _ => (BotStrategy)(-1),
+            "win" => BotStrategy.Win,
+            "idle" => BotStrategy.Idle,
+            "fill" => BotStrategy.Fill,
+            "coins" => BotStrategy.Coins,
+            _ => (BotStrategy)(-1),
         };
         return (int)bot >= 0;
     }

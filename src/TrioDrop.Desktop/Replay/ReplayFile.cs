@@ -77,7 +77,12 @@ internal sealed class ReplayFile
             }
             replay = new ReplayFile
             {
-                Header = header, Frames = frames, Inputs = inputs, InputCount = inputCount, Closed = closed, FinalHash = hash,
+                Header = header,
+                Frames = frames,
+                Inputs = inputs,
+                InputCount = inputCount,
+                Closed = closed,
+                FinalHash = hash,
             };
             error = "";
             return true;
@@ -142,9 +147,21 @@ internal sealed class ReplayFile
         }
         return new ReplayHeader
         {
-            GameVersion = version, Seed = seed, Windowed = windowed, Level = level, Fps = fps, Width = width, Height = height,
-            SafeArea = safe, StartClock = new DateTime(ticks, kind), Language = language, Country = country, DeepLink = link,
-            Files = files, Preferences = preferences, Environment = ReadPairs(r),
+            GameVersion = version,
+            Seed = seed,
+            Windowed = windowed,
+            Level = level,
+            Fps = fps,
+            Width = width,
+            Height = height,
+            SafeArea = safe,
+            StartClock = new DateTime(ticks, kind),
+            Language = language,
+            Country = country,
+            DeepLink = link,
+            Files = files,
+            Preferences = preferences,
+            Environment = ReadPairs(r),
         };
     }
 
