@@ -34,6 +34,12 @@ internal abstract partial class GameHost
     private long lastCheckSecond;
     private ReplayFrame replayFrame;
     private ProblemReportBundle? pendingReport;
+    private bool inFrame;
+    private double nextKeep = KeepEverySeconds;
+    private Task? keeping;
+
+    /// <summary>How often (real seconds) the recording so far is written to last.replay, so a crash still leaves it.</summary>
+    public const double KeepEverySeconds = 30;
 
     internal ReplayRecorder? Recorder { get; private set; }
     internal ReplayPlayer? Player { get; private set; }
@@ -207,9 +213,10 @@ internal abstract partial class GameHost
 
     private void Outcome(string text)
     {
+        // Only what ends within a frame has a place in the recording; start-up and closing are the same in both runs.
+        if (!inFrame) return;
         Recorder?.Add(HostInput.Outcome(text));
-        // What ends while the game closes happens after the last frame, in the recording and in its replay alike.
-        if (!shutDown) Player?.Heard(text);
+        Player?.Heard(text);
     }
 
     /// <summary>Starts a frame: its length and wall clock come from the replay, or from the system while recording.</summary>
@@ -230,12 +237,14 @@ internal abstract partial class GameHost
         }
         else WallClock.Set(WallClock.ReadSystem());
         Recorder?.BeginFrame(realSeconds, WallClock.Milliseconds);
+        inFrame = true;
         return true;
     }
 
     /// <summary>Ends a frame: once a second of real time the state's fingerprint is marked, or checked against the mark.</summary>
     private void EndFrame()
     {
+        inFrame = false;
         if (Player != null)
         {
             Player.CheckFrame(replayFrame, StateHash);
@@ -251,12 +260,23 @@ internal abstract partial class GameHost
                 Recorder.Add(HostInput.Check(StateHash()));
             }
             Recorder.EndFrame();
+            KeepRecording();
         }
         if (pendingReport != null)
         {
             pendingReport.Replay = Recorder?.ToBytes(closed: false, StateHash());
             if (!CanScreenshot) CompleteReport(null);
         }
+    }
+
+    /// <summary>Now and then the recording so far goes to disk, written off the main thread from a copy.</summary>
+    private void KeepRecording()
+    {
+        if (Runtime.Clock.RealtimeSinceStartup < nextKeep || keeping is { IsCompleted: false }) return;
+        nextKeep = Runtime.Clock.RealtimeSinceStartup + KeepEverySeconds;
+        var save = Recorder!.Snapshot(StateHash());
+        var path = LastReplayPath;
+        keeping = Task.Run(() => save(path));
     }
 
     /// <summary>Hands one input to the game, and to the recording.</summary>
@@ -361,6 +381,7 @@ internal abstract partial class GameHost
     {
         if (Recorder != null)
         {
+            keeping?.Wait(TimeSpan.FromSeconds(5));
             Recorder.Save(LastReplayPath, closed: true, closed);
             if (Options.RecordPath is { } path && Recorder.Save(path, closed: true, closed))
                 Output.WriteLine($"record: {path}: {Recorder.FrameCount} frames, {Recorder.InputCount} inputs, state {Game.Replay.StateHash.Text(closed)}");

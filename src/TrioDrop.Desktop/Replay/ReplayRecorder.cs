@@ -75,15 +75,33 @@ internal sealed class ReplayRecorder
         return file.ToArray();
     }
 
+    /// <summary>
+    /// A copy of the recording so far (a plain copy of its bytes, cheap on the main thread) and how to write it as a
+    /// replay file from any thread; the recording goes on meanwhile.
+    /// </summary>
+    public Func<string, bool> Snapshot(ulong hash)
+    {
+        writer.Flush();
+        var frames = body.ToArray();
+        var (frameCount, inputCount) = (FrameCount, InputCount);
+        return path => WriteFile(path, file => ReplayFile.Write(file, Header, frameCount, inputCount, closed: false, hash, frames));
+    }
+
     /// <summary>Writes the replay file whole or not at all (a temporary file renamed into place); false, with a log line, when it failed.</summary>
     public bool Save(string path, bool closed, ulong finalHash)
+    {
+        var bytes = ToBytes(closed, finalHash);
+        return WriteFile(path, file => file.Write(bytes));
+    }
+
+    private static bool WriteFile(string path, Action<Stream> write)
     {
         var temporary = path + ".tmp";
         try
         {
             var folder = Path.GetDirectoryName(Path.GetFullPath(path));
             if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
-            File.WriteAllBytes(temporary, ToBytes(closed, finalHash));
+            using (var file = File.Create(temporary)) write(file);
             File.Move(temporary, path, overwrite: true);
             return true;
         }
