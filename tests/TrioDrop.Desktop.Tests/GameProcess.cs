@@ -12,14 +12,21 @@ internal static class GameProcess
             Output.Split('\n').Select(l => l.TrimEnd('\r')).FirstOrDefault(l => l.StartsWith(prefix, StringComparison.Ordinal)) ?? Output;
     }
 
-    public static async Task<Result> RunAsync(string workingFolder, params string[] args)
+    public static Task<Result> RunAsync(string workingFolder, params string[] args) => StartAsync(workingFolder, window: false, args);
+
+    /// <summary>The game in a window of its own virtual display (xvfb-run).</summary>
+    public static Task<Result> RunInWindowAsync(string workingFolder, params string[] args) => StartAsync(workingFolder, window: true, args);
+
+    private static async Task<Result> StartAsync(string workingFolder, bool window, string[] args)
     {
-        var start = new ProcessStartInfo("dotnet")
+        var start = new ProcessStartInfo(window ? "xvfb-run" : "dotnet")
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             WorkingDirectory = workingFolder,
         };
+        if (window)
+            foreach (var a in new[] { "-a", "-s", "-screen 0 1280x1024x24", "dotnet" }) start.ArgumentList.Add(a);
         start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "TrioDrop.dll"));
         foreach (var a in args) start.ArgumentList.Add(a);
         // The same outside world for every run: no service is reached, whatever the machine's environment says.

@@ -65,6 +65,21 @@ public sealed partial class ReplayRunTests : IDisposable
         Assert.True(replay.ExitCode == 0 && replay.Line("replay:").EndsWith(", matches", StringComparison.Ordinal), replay.Output);
     }
 
+    [NeedsVirtualDisplayFact]
+    public async Task A_window_session_replays_headless_and_a_headless_one_in_the_window()
+    {
+        // The bot's taps go the mouse's way, through uneven frames of a real window.
+        var window = await GameProcess.RunInWindowAsync(folder.FullName, "--profile", At("profile"), "--seed", "12", "--autoplay", "1",
+            "--record", At("window.replay"));
+        Assert.True(window.ExitCode == 0, $"exit {window.ExitCode}: {window.Output}{window.Errors}");
+        var headless = await GameProcess.RunAsync(folder.FullName, "--headless", "--replay", At("window.replay"));
+        Assert.True(headless.ExitCode == 0 && headless.Line("replay:").EndsWith(", matches", StringComparison.Ordinal), headless.Output);
+
+        var golden = Path.Combine(AppContext.BaseDirectory, "Replays", "won-tutorial.replay");
+        var shown = await GameProcess.RunInWindowAsync(folder.FullName, "--replay", golden);
+        Assert.True(shown.ExitCode == 0 && shown.Line("replay:").EndsWith(", matches", StringComparison.Ordinal), shown.Output + shown.Errors);
+    }
+
     private static IEnumerable<int> CheckFrames(ReplayFile replay)
     {
         for (var f = 0; f < replay.Frames.Count; f++)
