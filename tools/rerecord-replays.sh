@@ -1,10 +1,10 @@
 #!/usr/bin/env bash
-# Re-records the golden replays (tests/TrioDrop.Desktop.Tests/Replays) from scripted play. Run it when a change means
+# Re-records the golden replays (tests/TrioDrop.Desktop.Tests/Replay/Goldens) from scripted play. Run it when a change means
 # to change how the game plays; the golden tests then pass again. Each golden is a few seconds of headless play by
 # the bot or a button tour, so the whole set takes a few seconds.
 set -euo pipefail
 cd "$(dirname "$0")/.."
-out=tests/TrioDrop.Desktop.Tests/Replays
+out=tests/TrioDrop.Desktop.Tests/Replay/Goldens
 work=$(mktemp -d)
 trap 'rm -rf "$work"' EXIT
 dotnet build src/TrioDrop.Desktop -c Release -nologo -v q >/dev/null

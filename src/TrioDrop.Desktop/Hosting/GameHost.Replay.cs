@@ -4,10 +4,10 @@ using TrioDrop.Desktop.Replay;
 using TrioDrop.Desktop.Services;
 using TrioDrop.Engine;
 using TrioDrop.Engine.Platform;
-using TrioDrop.Engine.Platform.Standard;
+using TrioDrop.Platform;
 using TrioDrop.Engine.Settings;
 using TrioDrop.Engine.Storage;
-using TrioDrop.Game.UI;
+using TrioDrop.Game.Settings;
 
 namespace TrioDrop.Desktop.Hosting;
 
@@ -333,7 +333,7 @@ internal abstract partial class GameHost
         if (isMinimised != minimised) Input(HostInput.Switch(InputKind.Minimise, isMinimised));
     }
 
-    private ulong StateHash() => booted ? Game.Replay.StateHash.Of(Store) : 0;
+    private ulong StateHash() => booted ? Game.Replay.StateHash.Of(Store, ProfileAdvertisingId.IdentifierKey) : 0;
 
     /// <summary>Called by the report service: the bundle is put together at the end of this frame (and its drawing).</summary>
     internal void RequestReport(ProblemReportBundle bundle)

@@ -2,7 +2,7 @@ using System.Numerics;
 using TrioDrop.Engine;
 using TrioDrop.Engine.Platform;
 using TrioDrop.Engine.UI;
-using TrioDrop.Game.Ads;
+using TrioDrop.Game.Ads.Demo;
 
 namespace TrioDrop.Game.Bot;
 

@@ -1,6 +1,5 @@
 using System.Numerics;
 using TrioDrop.Engine;
-using TrioDrop.Engine.Platform.Standard;
 using TrioDrop.Engine.Storage;
 using TrioDrop.Game.Board;
 using TrioDrop.Game.Flow;
@@ -10,8 +9,8 @@ using TrioDrop.Game.Shell;
 namespace TrioDrop.Game.Replay;
 
 /// <summary>
-/// A 64-bit fingerprint of what a player would call the state of the game: every stored profile value (the
-/// advertising identifier aside, which each profile makes anew), the board's objects with their kinds and poses
+/// A 64-bit fingerprint of what a player would call the state of the game: every stored profile value (but one the
+/// host names, such as an identifier each profile makes anew), the board's objects with their kinds and poses
 /// rounded to a thousandth, the tray, the level clock, the stars and the coins. Two runs fed the same inputs reach
 /// the same fingerprint; any difference a player could notice changes it.
 /// </summary>
@@ -20,14 +19,14 @@ public static class StateHash
     private const ulong Offset = 14695981039346656037UL;
     private const ulong Prime = 1099511628211UL;
 
-    public static ulong Of(PreferenceStore? store)
+    public static ulong Of(PreferenceStore? store, string? leftOut = null)
     {
         var hash = Offset;
         if (store != null)
         {
             foreach (var (key, number, text) in store.EntriesInKeyOrder())
             {
-                if (key == ProfileAdvertisingId.IdentifierKey) continue;
+                if (key == leftOut) continue;
                 Mix(ref hash, key);
                 if (text is null) Mix(ref hash, number);
                 else Mix(ref hash, text);
