@@ -27,7 +27,7 @@ golden() {
 }
 
 # The time-out golden resumes level 3 a few seconds before its clock runs out, whatever the level file gives it.
-level3=$(grep -o '"stage": *3, *"duration": *[0-9]*' assets/Json/level/level.json | grep -o '[0-9]*$' || true)
+level3=$(tr -d ' \t\r\n' < assets/Json/level/level.json | grep -o '{"stage":3,[^{]*' | grep -o '"duration":[0-9]*' | grep -o '[0-9]*$' || true)
 [[ -n $level3 ]] || { echo "rerecord: no duration for level 3 in assets/Json/level/level.json"; exit 1; }
 
 rm -f "$out"/*.replay
@@ -37,5 +37,13 @@ golden timeout-coin-retry --level 3 --seed 4 --quit-after $((level3 - 3)) --auto
 golden checkpoint-resume --level 4 --seed 5 --quit-after 5 --autoplay 1 -- --autoplay 1 &
 golden home-chest-shop-free-coins --level 11 --seed 6 --tour LevelChest,Claim,FreeCoins,Store,150Coins/Buy,Buy &
 status=0
+for job in $(jobs -p); do wait "$job" || status=1; done
+[[ $status == 0 ]] || exit 1
+
+# A new golden must replay to its own end at once; one that does not shows a run that does not repeat.
+check() {
+  "${game[@]:0:3}" --replay "$1" 2>/dev/null | grep -q ', matches$' || { echo "rerecord: $1 does not replay as recorded"; return 1; }
+}
+for replay in "$out"/*.replay; do check "$replay" & done
 for job in $(jobs -p); do wait "$job" || status=1; done
 exit $status

@@ -35,6 +35,7 @@ internal abstract partial class GameHost
     private ReplayFrame replayFrame;
     private ProblemReportBundle? pendingReport;
     private bool inFrame;
+    private Func<ulong>? stateHash;
     private double nextKeep = KeepEverySeconds;
     private Task? keeping;
 
@@ -247,7 +248,7 @@ internal abstract partial class GameHost
         inFrame = false;
         if (Player != null)
         {
-            Player.CheckFrame(replayFrame, StateHash);
+            Player.CheckFrame(replayFrame, stateHash ??= StateHash);
             if (Player.DifferingFrame != null || Player.AtEnd) RequestStop();
             if (Options.Until is { } until && GameSeconds >= until && Options.ScreenshotPath == null) RequestStop();
         }

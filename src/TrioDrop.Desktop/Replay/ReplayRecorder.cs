@@ -23,9 +23,12 @@ internal sealed class ReplayRecorder
     private float frameSeconds;
     private long frameWall;
 
-    public ReplayRecorder(ReplayHeader header)
+    private readonly int maxBodyBytes;
+
+    public ReplayRecorder(ReplayHeader header, int maxBodyBytes = MaxBodyBytes)
     {
         Header = header;
+        this.maxBodyBytes = maxBodyBytes;
         writer = new BinaryWriter(body, Encoding.UTF8, leaveOpen: true);
     }
 
@@ -53,10 +56,10 @@ internal sealed class ReplayRecorder
         if (!inFrame) return;
         inFrame = false;
         if (Full) return;
-        if (body.Length > MaxBodyBytes)
+        if (body.Length > maxBodyBytes)
         {
             Full = true;
-            Log.Warning(LogSource, $"the recording reached {MaxBodyBytes / (1024 * 1024)} MB after {FrameCount} frames; later frames are not kept");
+            Log.Warning(LogSource, $"the recording reached {body.Length / 1024} KB after {FrameCount} frames; later frames are not kept");
             return;
         }
         FrameCodec.WriteFrame(writer, frameSeconds, frameWall - lastWall, System.Runtime.InteropServices.CollectionsMarshal.AsSpan(frameInputs));

@@ -56,6 +56,25 @@ public class ReplayFileTests
         Assert.Equal(42UL, replay.FinalHash);
     }
 
+    [Fact]
+    public void A_recording_stops_growing_at_its_bound_and_still_reads_back()
+    {
+        var recorder = new ReplayRecorder(Header, maxBodyBytes: 1000);
+        for (var i = 0; i < 500; i++)
+        {
+            recorder.BeginFrame(1f / 30, i * 33);
+            recorder.Add(HostInput.Pointer(InputKind.PointerMove, i, i));
+            recorder.EndFrame();
+        }
+        Assert.True(recorder.Full);
+        Assert.InRange(recorder.FrameCount, 50, 120);
+        var path = Path.Combine(Path.GetTempPath(), $"triodrop-test-{Guid.NewGuid():N}.replay");
+        Assert.True(recorder.Save(path, closed: true, finalHash: 1));
+        Assert.True(ReplayFile.TryRead(path, out var replay, out var error), error);
+        Assert.Equal(recorder.FrameCount, replay!.Frames.Count);
+        File.Delete(path);
+    }
+
     [Theory]
     [InlineData("", "is not a replay")]
     [InlineData("PNG....", "is not a replay")]
