@@ -154,6 +154,7 @@ internal static class CommandLine
             if (options.Until is { } moment && options.ScreenshotPath != null) options = options with { ScreenshotAfter = moment };
         }
         else if (seen.Contains("--until")) return Fail("--until needs --replay", out error);
+        if (options.RecordPath != null && options.Scene != null) return Fail("--record records the game, not a --scene", out error);
         if (seen.Contains("--after") && options.ScreenshotPath == null)
             return Fail("--after needs --screenshot", out error);
         if (seen.Contains("--bot") && options.Autoplay == null)

@@ -63,6 +63,7 @@ public class CommandLineTests
     [InlineData("--replay s.replay --autoplay 1", "cannot take --autoplay")]
     [InlineData("--replay s.replay --record t.replay", "cannot take --record")]
     [InlineData("--record", "--record needs")]
+    [InlineData("--record s.replay --scene showcase", "not a --scene")]
     public void Refuses_mistakes_with_a_reason(string line, string fragment)
     {
         Assert.False(CommandLine.TryParse(Split(line), out _, out var error));
