@@ -73,8 +73,9 @@ internal abstract partial class GameHost
             return false;
         }
         var header = replay!.Header;
+        // Another version may play otherwise; the verdict will tell, and the log says why it may.
         if (header.GameVersion != AppVersion)
-            Output.WriteLine($"replay: {path} was recorded by version {header.GameVersion}; this is {AppVersion}");
+            Console.Error.WriteLine($"TrioDrop: {path} was recorded by version {header.GameVersion}; this is {AppVersion}");
         Player = new ReplayPlayer(replay, path);
         replayProfile = Directory.CreateTempSubdirectory("triodrop-replay-").FullName;
         ProfilePath = replayProfile;

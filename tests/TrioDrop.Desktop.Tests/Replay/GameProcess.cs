@@ -7,9 +7,9 @@ internal static class GameProcess
 {
     public sealed record Result(int ExitCode, string Output, string Errors)
     {
-        /// <summary>The printed line that starts with <paramref name="prefix"/>, or the whole output when none does.</summary>
+        /// <summary>The last printed line that starts with <paramref name="prefix"/>, or the whole output when none does.</summary>
         public string Line(string prefix) =>
-            Output.Split('\n').Select(l => l.TrimEnd('\r')).FirstOrDefault(l => l.StartsWith(prefix, StringComparison.Ordinal)) ?? Output;
+            Output.Split('\n').Select(l => l.TrimEnd('\r')).LastOrDefault(l => l.StartsWith(prefix, StringComparison.Ordinal)) ?? Output;
     }
 
     public static Task<Result> RunAsync(string workingFolder, params string[] args) => StartAsync(workingFolder, window: false, args);
