@@ -89,7 +89,9 @@ internal abstract partial class GameHost
                 Log.Warning("Replay", $"the replay names an unknown profile file \"{name}\"; it is left out");
                 continue;
             }
-            File.WriteAllText(Path.Combine(ProfilePath, name), text);
+            var path = Path.Combine(ProfilePath, name);
+            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+            File.WriteAllText(path, text);
         }
         foreach (var (key, number, text) in header.Preferences)
         {

@@ -62,6 +62,13 @@ internal static class FrameCodec
         }
     }
 
+    private static HostInput ReadResize(BinaryReader r)
+    {
+        var (width, height) = (r.ReadSingle(), r.ReadSingle());
+        ReplayFile.CheckScreen(width, height);
+        return HostInput.Resize(width, height, ReplayFile.ReadRect(r));
+    }
+
     private static HostInput ReadInput(BinaryReader r)
     {
         var kind = (InputKind)r.ReadByte();
@@ -70,7 +77,7 @@ internal static class FrameCodec
             InputKind.PointerDown or InputKind.PointerMove or InputKind.PointerUp => HostInput.Pointer(kind, r.ReadSingle(), r.ReadSingle(), r.ReadByte()),
             InputKind.Wheel => new HostInput(kind, Y: r.ReadSingle()),
             InputKind.Key or InputKind.Focus or InputKind.Minimise => new HostInput(kind, Code: r.ReadByte()),
-            InputKind.Resize => HostInput.Resize(r.ReadSingle(), r.ReadSingle(), ReplayFile.ReadRect(r)),
+            InputKind.Resize => ReadResize(r),
             InputKind.Close => new HostInput(kind),
             InputKind.Outcome => HostInput.Outcome(r.ReadString()),
             InputKind.Check => HostInput.Check(r.ReadUInt64()),

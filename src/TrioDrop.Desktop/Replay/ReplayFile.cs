@@ -66,9 +66,12 @@ internal sealed class ReplayFile
             var inputCount = r.Read7BitEncodedInt();
             var closed = r.ReadBoolean();
             var hash = r.ReadUInt64();
-            var body = r.ReadBytes(r.Read7BitEncodedInt());
-            var frames = new List<ReplayFrame>(frameCount);
-            var inputs = new List<HostInput>(inputCount);
+            var length = r.Read7BitEncodedInt();
+            // Counts come from the file: they size nothing before the bytes behind them have been read.
+            if (length is < 0 or > ReplayRecorder.MaxBodyBytes * 2) throw new InvalidDataException($"{length} bytes of frames");
+            var body = r.ReadBytes(length);
+            var frames = new List<ReplayFrame>(Math.Min(frameCount, body.Length / 6 + 1));
+            var inputs = new List<HostInput>(Math.Min(inputCount, body.Length / 2 + 1));
             FrameCodec.Decode(body, frames, inputs);
             if (frames.Count != frameCount)
             {
@@ -131,6 +134,7 @@ internal sealed class ReplayFile
         var fps = r.Read7BitEncodedInt();
         var width = r.ReadSingle();
         var height = r.ReadSingle();
+        CheckScreen(width, height);
         var safe = ReadRect(r);
         var ticks = r.ReadInt64();
         var kind = (DateTimeKind)r.ReadByte();
@@ -163,6 +167,13 @@ internal sealed class ReplayFile
             Preferences = preferences,
             Environment = ReadPairs(r),
         };
+    }
+
+    /// <summary>A screen no window could have marks a damaged (or forged) file; nothing is sized after it.</summary>
+    internal static void CheckScreen(float width, float height)
+    {
+        if (!(width is >= 1 and <= 16384 && height is >= 1 and <= 16384))
+            throw new InvalidDataException($"a screen of {width}x{height} pixels");
     }
 
     internal static void WriteRect(BinaryWriter w, Rect rect)

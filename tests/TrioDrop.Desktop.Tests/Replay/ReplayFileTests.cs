@@ -99,6 +99,17 @@ public class ReplayFileTests
         Assert.Contains(path, error);
     }
 
+    [Theory]
+    [InlineData(0f, 960f)]
+    [InlineData(540f, float.NaN)]
+    [InlineData(1e9f, 960f)]
+    public void A_recording_of_an_impossible_screen_is_refused(float width, float height)
+    {
+        var path = Write(Header with { Width = width, Height = height }, Frames);
+        Assert.False(ReplayFile.TryRead(path, out _, out var error));
+        Assert.Contains("pixels", error);
+    }
+
     [Fact]
     public void A_missing_file_is_named()
     {
