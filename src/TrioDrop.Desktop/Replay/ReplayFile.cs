@@ -143,7 +143,7 @@ internal sealed class ReplayFile
         var link = r.ReadString();
         var files = ReadPairs(r);
         var count = r.Read7BitEncodedInt();
-        var preferences = new List<(string, int, string?)>(count);
+        var preferences = new List<(string, int, string?)>();
         for (var i = 0; i < count; i++)
         {
             var key = r.ReadString();
@@ -199,7 +199,7 @@ internal sealed class ReplayFile
     private static List<KeyValuePair<string, string>> ReadPairs(BinaryReader r)
     {
         var count = r.Read7BitEncodedInt();
-        var pairs = new List<KeyValuePair<string, string>>(count);
+        var pairs = new List<KeyValuePair<string, string>>();
         for (var i = 0; i < count; i++) pairs.Add(new(r.ReadString(), r.ReadString()));
         return pairs;
     }
