@@ -22,8 +22,11 @@ golden() {
     shift
     "${game[@]}" --profile "$profile" "${prepare[@]}" >"$work/$name.prepare.log" 2>&1
   fi
-  "${game[@]}" --profile "$profile" --record "$out/$name.replay" "$@" 2>"$work/$name.err" | grep '^record:' \
+  "${game[@]}" --profile "$profile" --record "$out/$name.replay" "$@" >"$work/$name.out" 2>"$work/$name.err" \
     || { echo "rerecord: $name failed"; tail -5 "$work/$name.err"; return 1; }
+  grep '^record:' "$work/$name.out"
+  # A tour that skipped a button no longer plays its story: the screens changed and the tour must follow them.
+  if grep -q 'no button' "$work/$name.out"; then echo "rerecord: $name: $(grep -m1 'no button' "$work/$name.out")"; return 1; fi
 }
 
 # The time-out golden resumes level 3 a few seconds before its clock runs out, whatever the level file gives it.
