@@ -124,17 +124,10 @@ public sealed partial class LevelManager
     }
 
     /// <summary>The lucky gift costs a rewarded ad; without one ready the claim button shows that it is loading.</summary>
-    private void LuckyClaim(GameObject popup)
-    {
-        var ads = ZEKAADManager.Instance;
-        if (ads is null || !ads.IsRewardReady(LuckyRewardPosition, AdGameType))
+    private void LuckyClaim(GameObject popup) =>
+        RewardedAd.Show(LuckyRewardPosition, AdGameType, RewardedAd.LoadingLook(popup.Transform.Find(LuckyClaimPath)?.GameObject.GetComponent<ButtonStateManager>()), () =>
         {
-            if (popup.Transform.Find(LuckyClaimPath)?.GameObject.GetComponent<ButtonStateManager>() is { } state) state.State = ButtonStateManager.ButtonState.LOADING;
-            return;
-        }
-        ads.ShowReward(LuckyRewardPosition, rewarded =>
-        {
-            if (!rewarded || !popup.Alive()) return;
+            if (!popup.Alive()) return;
             if (popup.GetComponentInChildren<LuckyReward>(true) is not { } lucky) return;
             lucky.OnComplete = () =>
             {
@@ -151,7 +144,5 @@ public sealed partial class LevelManager
                     case RewardType.GOLDCOIN: Profile.AddGoldCoin(amount); break;
                 }
             }
-            IncomeManager.Instance.ShowReward();
-        }, AdGameType);
-    }
+        });
 }
