@@ -17,11 +17,11 @@ public static class StoreRating
     public const string DialogName = "RatingDialog";
     public const string LaterButton = "Later";
 
-    public const string IosAppIdSetting = "iosAppId";
-    public const string PackageIdSetting = "packageId";
-    public const string SupportMailSetting = "ratingSupportEmail";
-    public const string IosReviewUrlSetting = "storeReviewUrlIos";
-    public const string AndroidDetailsUrlSetting = "storeDetailsUrlAndroid";
+    public const string IosAppIdSetting = SettingNames.IosAppId;
+    public const string PackageIdSetting = SettingNames.PackageId;
+    public const string SupportMailSetting = SettingNames.RatingSupportEmail;
+    public const string IosReviewUrlSetting = SettingNames.StoreReviewUrlIos;
+    public const string AndroidDetailsUrlSetting = SettingNames.StoreDetailsUrlAndroid;
 
     private static IStoreReview? Prompt => Runtime.Current.Services.Find<IStoreReview>();
 

@@ -15,8 +15,8 @@ namespace TrioDrop.Game.Settings;
 /// </summary>
 public static class SupportMail
 {
-    public const string SupportMailSetting = "supportEmail";
-    public const string ProductNameSetting = "productName";
+    public const string SupportMailSetting = SettingNames.SupportEmail;
+    public const string ProductNameSetting = SettingNames.ProductName;
     public const string SupportIdProperty = "s_id";
     public const int SupportIdLength = 5;
     private const string LogSource = "SupportMail";
