@@ -11,6 +11,11 @@ if (options.Help)
     Console.WriteLine(CommandLine.HelpText);
     return 0;
 }
+if (options.Version)
+{
+    Console.WriteLine($"TrioDrop {GameHost.AppVersion}");
+    return 0;
+}
 
 using GameHost host = options.Headless
     ? new HeadlessHost(options, Console.Out)

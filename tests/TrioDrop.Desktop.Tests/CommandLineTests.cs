@@ -9,6 +9,7 @@ public class CommandLineTests
     {
         { "", "" },
         { "--help", "Help" },
+        { "--version", "Version" },
         { "--headless --seed 42", "Headless Seed=42" },
         { "--seed=-3", "Seed=-3" },
         { "--level 12", "Level=12" },
@@ -62,7 +63,7 @@ public class CommandLineTests
     [Fact]
     public void Help_lists_every_option()
     {
-        foreach (var option in new[] { "--help", "--profile", "--headless", "--seed", "--level", "--device", "--fps",
+        foreach (var option in new[] { "--help", "--version", "--profile", "--headless", "--seed", "--level", "--device", "--fps",
                      "--screenshot", "--after", "--quit-after", "--autoplay", "--bot", "--deeplink" })
             Assert.Contains(option, CommandLine.HelpText);
     }
@@ -75,7 +76,30 @@ public class CommandLineTests
     public void Profile_folder_follows_the_xdg_rules(string? requested, string dataHome, string home, string expected)
     {
         var env = new Dictionary<string, string?> { ["XDG_DATA_HOME"] = dataHome, ["HOME"] = home };
-        Assert.Equal(expected, ProfileFolder.Resolve(requested, k => env.GetValueOrDefault(k)));
+        Assert.Equal(expected, ProfileFolder.Resolve(requested, k => env.GetValueOrDefault(k), ProfileFolder.OsFamily.Linux));
+    }
+
+    [Theory]
+    [InlineData("Windows", "/roaming", "/users/u", "/roaming/TrioDrop")]
+    [InlineData("Windows", "", "/users/u", "/users/u/AppData/Roaming/TrioDrop")]
+    [InlineData("MacOs", "", "/Users/u", "/Users/u/Library/Application Support/TrioDrop")]
+    [InlineData("Linux", "", "/home/u", "/home/u/.local/share/TrioDrop")]
+    public void Profile_folder_is_the_user_data_folder_of_each_system(string system, string appData,
+        string home, string expected)
+    {
+        var env = new Dictionary<string, string?> { ["APPDATA"] = appData, ["HOME"] = home, ["USERPROFILE"] = home };
+        Assert.Equal(expected, ProfileFolder.Resolve(null, k => env.GetValueOrDefault(k), Enum.Parse<ProfileFolder.OsFamily>(system)).Replace('\\', '/'));
+    }
+
+    [Fact]
+    public void Version_shown_is_the_one_of_the_build_properties()
+    {
+        var folder = new DirectoryInfo(AppContext.BaseDirectory);
+        while (folder != null && !File.Exists(Path.Combine(folder.FullName, "Directory.Build.props"))) folder = folder.Parent;
+        Assert.NotNull(folder);
+        var props = System.Xml.Linq.XDocument.Load(Path.Combine(folder.FullName, "Directory.Build.props"));
+        var version = props.Descendants("Version").Single().Value;
+        Assert.Equal(version, GameHost.AppVersion);
     }
 
     private static string[] Split(string line) => line.Split(' ', StringSplitOptions.RemoveEmptyEntries);
@@ -84,6 +108,7 @@ public class CommandLineTests
     {
         var parts = new List<string>();
         if (o.Help) parts.Add("Help");
+        if (o.Version) parts.Add("Version");
         if (o.Headless) parts.Add("Headless");
         if (o.Seed is { } seed) parts.Add($"Seed={seed}");
         if (o.Level is { } level) parts.Add($"Level={level}");

@@ -12,8 +12,10 @@ internal static class CommandLine
         Usage: TrioDrop [options]
 
           --help                    show this text and exit
-          --profile DIR             folder of the preference store, logs and receipts
-                                    (default: $XDG_DATA_HOME/TrioDrop, or ~/.local/share/TrioDrop)
+          --version                 show the game's version and exit
+          --profile DIR             folder of the preference store, logs, receipts and screenshots
+                                    (default: Linux $XDG_DATA_HOME/TrioDrop or ~/.local/share/TrioDrop,
+                                    Windows %APPDATA%\TrioDrop, macOS ~/Library/Application Support/TrioDrop)
           --headless                no window: the same game with a fixed frame time, as fast as possible
           --seed N                  fix every random choice for a reproducible run
           --level N                 set the stored level before starting
@@ -62,6 +64,9 @@ internal static class CommandLine
             {
                 case "--help" or "-h":
                     options = options with { Help = true };
+                    break;
+                case "--version":
+                    options = options with { Version = true };
                     break;
                 case "--headless":
                     options = options with { Headless = true };

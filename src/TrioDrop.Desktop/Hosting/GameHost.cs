@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Reflection;
 using TrioDrop.Desktop.Input;
 using TrioDrop.Desktop.Services;
 using TrioDrop.Desktop.Showcase;
@@ -42,8 +43,17 @@ internal abstract class GameHost : IDisposable
         SafeArea = new WindowSafeArea(device?.SafeArea ?? new Rect(0, 0, ScreenSize.X, ScreenSize.Y));
     }
 
-    public static string AppVersion =>
-        typeof(GameHost).Assembly.GetName().Version?.ToString(3) ?? "1.0.0";
+    /// <summary>The build's version as stamped by the build properties, without the source revision the SDK appends.</summary>
+    public static string AppVersion { get; } = StampedVersion();
+
+    private static string StampedVersion()
+    {
+        var assembly = typeof(GameHost).Assembly;
+        var stamped = assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion;
+        if (string.IsNullOrEmpty(stamped)) return assembly.GetName().Version?.ToString(3) ?? "0.0.0";
+        var plus = stamped.IndexOf('+');
+        return plus > 0 ? stamped[..plus] : stamped;
+    }
 
     public HostOptions Options { get; }
     public TextWriter Output { get; }

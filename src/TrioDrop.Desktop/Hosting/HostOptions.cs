@@ -6,6 +6,7 @@ namespace TrioDrop.Desktop.Hosting;
 internal sealed record HostOptions
 {
     public bool Help { get; init; }
+    public bool Version { get; init; }
     public string? ProfileFolder { get; init; }
     public bool Headless { get; init; }
     public int? Seed { get; init; }
