@@ -5,6 +5,7 @@ using TrioDrop.Desktop.Input;
 using TrioDrop.Desktop.Rendering;
 using TrioDrop.Engine;
 using TrioDrop.Engine.Audio;
+using TrioDrop.Game.Content.Icons;
 using static Raylib_cs.Raylib;
 
 namespace TrioDrop.Desktop.Hosting;
@@ -34,6 +35,7 @@ internal sealed class DesktopHost : GameHost
             Log.Error("Host", "no window could be opened (no display?); --headless runs the game without one");
             return false;
         }
+        WindowIcon.Apply(AppIcon.Draw());
         SetExitKey(KeyboardKey.Null);
         SetWindowMinSize(270, 480);
         renderer = FrameRenderer.Create();
