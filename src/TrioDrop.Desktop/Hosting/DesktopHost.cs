@@ -19,6 +19,7 @@ internal sealed class DesktopHost : GameHost
     private int appliedFps = -1;
     private bool firstFrame = true;
     private readonly FrameTimes frameTimes = new();
+    private readonly FirstFrames firstFrames = new();
 
     public DesktopHost(HostOptions options, TextWriter output) : base(options, output) { }
 
@@ -78,6 +79,7 @@ internal sealed class DesktopHost : GameHost
             RequestStop();
         }
         EndDrawing();
+        firstFrames.Presented(Runtime);
         return true;
     }
 
