@@ -15,6 +15,9 @@ public sealed class BotAnswers
 
     public PauseChoice Pause { get; set; } = PauseChoice.Resume;
 
+    /// <summary>Watch the ad that opens the lucky gift (otherwise "No, thanks").</summary>
+    public bool ClaimLuckyGift { get; set; }
+
     /// <summary>A player going for the win retries and clears; one who only waits or fills the tray gives up.</summary>
     public static BotAnswers For(BotStrategy strategy) => strategy == BotStrategy.Win
         ? new BotAnswers { RetryTimeOut = true, ClearFullTray = true }

@@ -22,7 +22,7 @@ internal static class PopupButtons
             case PopupWidget.MULTI_REWARD:
                 return root.GetComponentInChildren<MultiReward>(true)?.ClaimButton ?? popup.ClosedButton;
             case PopupWidget.LUCKY_REWARD:
-                return popup.CanledButton;
+                return answers.ClaimLuckyGift ? popup.CheckedButton ?? popup.CanledButton : popup.CanledButton;
             case PopupWidget.LEVEL_TIMEOUT:
                 return answers.RetryTimeOut ? ScreenButtons.Named(root, FreeRetry) ?? Paid(popup) ?? GiveUpButton(popup) : GiveUpButton(popup);
             case PopupWidget.OUT_OF_BOX:
