@@ -1,6 +1,7 @@
 using System.Numerics;
 using TrioDrop.Engine;
 using TrioDrop.Engine.UI;
+using TrioDrop.Game.UI;
 
 namespace TrioDrop.Game.Scenes;
 
@@ -57,7 +58,7 @@ internal static class HudParts
         var rect = Fill(name, parent);
         var text = rect.GameObject.AddComponent<Text>();
         text.Value = value;
-        text.FontSize = size;
+        text.FontSize = I18n.Instance.LabelFontSize(size);
         text.Color = color;
         text.Bold = true;
         text.Alignment = alignment;
