@@ -1,4 +1,5 @@
 using TrioDrop.Engine;
+using TrioDrop.Engine.Settings;
 using TrioDrop.Engine.Storage;
 using TrioDrop.Game.Popups;
 using TrioDrop.Game.Shell;
@@ -110,6 +111,22 @@ public sealed class SettingPageTests
         Assert.Contains(("s_id", "8c1f3"), rig.Game.Analytics.Properties);
         Assert.False(root.GameObject.ActiveSelf);
         Assert.True(rig.Played("Click") >= 3);
+    }
+
+    [Theory]
+    [InlineData("review@triodrop.example", "help@triodrop.example", "review@triodrop.example")]
+    [InlineData("", "help@triodrop.example", "help@triodrop.example")]
+    public void Contact_us_writes_to_the_address_of_the_store_review_prompt(string reviewAddress, string supportAddress, string expected)
+    {
+        var rig = new ChestRig();
+        rig.Game.Runtime.Services.Set(GameSettings.FromValues([new("ratingSupportEmail", reviewAddress),
+            new("supportEmail", supportAddress), new("productName", "TrioDrop")]));
+        var page = OpenPage(rig);
+
+        page.Onclick("contactus");
+        rig.Game.Frame();
+
+        Assert.StartsWith($"mailto:{expected}?subject=", Assert.Single(rig.Urls.Opened));
     }
 
     [Fact]
