@@ -16,7 +16,10 @@ internal static class HomeTestPanel
 
     private static readonly Dictionary<string, string> Captions = new()
     {
-        ["back5"] = "-5", ["back"] = "-1", ["next"] = "+1", ["next5"] = "+5",
+        ["back5"] = "-5",
+        ["back"] = "-1",
+        ["next"] = "+1",
+        ["next5"] = "+5",
     };
 
     public static GameObject Build(RectTransform root, HomePage home)
