@@ -22,18 +22,18 @@ public static class CoinBurst
         sparks.UiSpace = true;
         sparks.PlayOnAwake = false;
         sparks.Duration = 0.5f;
-        sparks.Bursts.Add(new ParticleBurst(0f, 12));
-        sparks.StartLifetime = new FloatRange(0.3f, 0.5f);
-        sparks.StartSpeed = new FloatRange(160f, 320f);
-        sparks.StartSize = new FloatRange(20f, 36f);
+        sparks.Bursts.Add(new ParticleBurst(0f, 7));
+        sparks.StartLifetime = new FloatRange(0.25f, 0.45f);
+        sparks.StartSpeed = new FloatRange(220f, 360f);
+        sparks.StartSize = new FloatRange(16f, 28f);
         sparks.StartRotation = new FloatRange(0, 360);
         sparks.StartColor = ColorGradient.Between(Gold, Pale);
         sparks.ColorOverLifetime = ColorGradient.Between(Color.White, Color.White.WithAlpha(0f));
         sparks.SizeOverLifetime = FloatCurve.Linear(1f, 0.3f);
-        sparks.BlendMode = ParticleBlendMode.Additive;
         sparks.Sprite = GameIcons.Sparkle;
         sparks.Shape.Kind = ParticleShapeKind.Circle;
-        sparks.Shape.Radius = 30;
+        // Thrown from the rim, so the coin itself stays readable under the flash.
+        sparks.Shape.Radius = 44;
         // Coins also land while a popup has paused the game.
         sparks.UseUnscaledTime = true;
         return node;
