@@ -1,6 +1,5 @@
 using System.Numerics;
 using TrioDrop.Engine;
-using TrioDrop.Engine.UI;
 using TrioDrop.Game.Popups;
 using TrioDrop.Game.Rewards;
 
@@ -36,7 +35,7 @@ internal static class HomeTestPanel
         }
         // The ads, the banner and the cross promotion have their own test scene.
         UiKit.BigButton("AdTest", panel.RectTransform, "Ad test panel", UiPalette.Green, new Vector2(610, 110), new Vector2(0, -180))
-            .OnClick.AddListener(() => root.GameObject.Runtime.Scenes.LoadScene(Ads.AdTestPanel.SceneName));
+            .OnClick.AddListener(() => root.GameObject.Runtime.Scenes.LoadScene(Ads.Demo.AdTestPanel.SceneName));
         UiKit.CloseButton(panel.RectTransform, 100).OnClick.AddListener(home.ToggleTestPanel);
         return panel.GameObject;
     }

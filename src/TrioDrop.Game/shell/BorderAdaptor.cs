@@ -2,7 +2,6 @@ using System.Numerics;
 using TrioDrop.Engine;
 using TrioDrop.Engine.Rendering;
 using TrioDrop.Engine.Tweening;
-using TrioDrop.Engine.UI;
 
 namespace TrioDrop.Game.Shell;
 

@@ -1,9 +1,6 @@
-using TrioDrop.Engine.Platform;
 using TrioDrop.Game.Bot;
-using TrioDrop.Game.Flow;
 using TrioDrop.Game.Rewards;
 using TrioDrop.Game.Shell;
-using Xunit;
 
 namespace TrioDrop.Game.Tests.Flow;
 

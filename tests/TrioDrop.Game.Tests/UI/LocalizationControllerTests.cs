@@ -66,7 +66,7 @@ public sealed class LabelFontSizeTests
 
     private static Dictionary<string, int> Sizes(string language)
     {
-        var rig = new Home.HomeRig(language: language);
+        var rig = new Rewards.HomeRig(language: language);
         var sizes = new Dictionary<string, int>();
         foreach (var text in GameObject.FindObjectsOfType<Text>(includeInactive: true))
         {

@@ -2,9 +2,10 @@ using System.Numerics;
 using TrioDrop.Engine;
 using TrioDrop.Engine.Rendering;
 using TrioDrop.Engine.UI;
+using TrioDrop.Game.Ads.Promo;
 using TrioDrop.Game.Popups;
 
-namespace TrioDrop.Game.Ads;
+namespace TrioDrop.Game.Ads.Demo;
 
 /// <summary>
 /// The ad test panel: buttons for a rewarded ad, an interstitial, the banner and the cross promotion, the slots'
