@@ -1,5 +1,7 @@
 using TrioDrop.Desktop.Hosting;
 
+if (args.Length > 0) WindowsConsole.AttachToParent();
+
 if (!CommandLine.TryParse(args, out var options, out var error))
 {
     Console.Error.WriteLine($"TrioDrop: {error}");
