@@ -1,7 +1,6 @@
 using System.Numerics;
 using TrioDrop.Engine;
 using TrioDrop.Engine.UI;
-using TrioDrop.Game.UI;
 
 namespace TrioDrop.Game.Scenes;
 
@@ -58,7 +57,7 @@ internal static class HudParts
         var rect = Fill(name, parent);
         var text = rect.GameObject.AddComponent<Text>();
         text.Value = value;
-        text.FontSize = I18n.Instance.LabelFontSize(size);
+        text.FontSize = size;
         text.Color = color;
         text.Bold = true;
         text.Alignment = alignment;
