@@ -12,7 +12,9 @@ namespace TrioDrop.Bench;
 
 /// <summary>
 /// The board with the game's own models and rules: the build of a 65-triple level from a warm pool, and the frame
-/// cost (30 frames a second, two physics steps each) of its 195 objects falling, resting and being shuffled.
+/// cost (30 frames a second, two physics steps each) of its 195 objects falling, settling, resting and being shuffled.
+/// Each round drops the pile again and, frame by frame in turn, a bare Jitter2 world copied from the game's at the
+/// drop, so both see the same machine load; the ratios and the frames until each pile sleeps are given per round.
 /// </summary>
 internal static class BoardBench
 {
@@ -22,9 +24,10 @@ internal static class BoardBench
     public static void Run(string[] args)
     {
         var frames = BenchArgs.Int(args, "--frames", 300);
+        var rounds = BenchArgs.Int(args, "--rounds", 3);
         var runtime = new Runtime();
-        // As the game host does: one game in the process, so physics may use every core.
-        Engine.Physics.PhysicsSystem.Install(runtime).MultiThreaded = true;
+        // As the headless host does: the pile steps on the calling thread.
+        var physics = Engine.Physics.PhysicsSystem.Install(runtime);
         GameContext.Of(runtime);
         GameRandom.Use(runtime, 11);
         ItemTemplates.Register(runtime.Templates);
@@ -65,11 +68,53 @@ internal static class BoardBench
         Print("board.build_warm_alloc_bytes", buildAlloc / (double)Builds);
         Print("board.objects", container.Children.Count(c => c.GameObject.ActiveSelf));
 
-        Clear(runtime, container);
-        generator.Build(level);
-        Measure("board.falling", runtime, gather, 90, null);
-        Measure("board.settling", runtime, gather, 150, null);
-        Measure("board.resting", runtime, gather, frames, null);
+        var ratios = new List<double>[3] { [], [], [] };
+        var sleeps = new List<(int Game, int Bare)>();
+        for (var round = 0; round < rounds; round++)
+        {
+            Clear(runtime, container);
+            generator.Build(level);
+            physics.Sync();
+            using var bare = new BareWorld(physics);
+            var game = new FrameStats[] { new("board.falling", 90), new("board.settling", 150), new("board.resting", frames) };
+            var plain = new FrameStats[] { new("board.bare.falling", 90), new("board.bare.settling", 150), new("board.bare.resting", frames) };
+            int gameAsleep = -1, bareAsleep = -1, frame = 0;
+            for (var phase = 0; phase < 3; phase++)
+            {
+                game[phase].Begin();
+                plain[phase].Begin();
+                for (var i = 0; i < game[phase].Capacity; i++, frame++)
+                {
+                    var start = Stopwatch.GetTimestamp();
+                    runtime.Frame(Dt);
+                    gather.Collect(runtime);
+                    game[phase].Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+                    start = Stopwatch.GetTimestamp();
+                    bare.Step(Dt / 2);
+                    bare.Step(Dt / 2);
+                    plain[phase].Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+                    if (gameAsleep < 0 && AllAsleep(container)) gameAsleep = frame + 1;
+                    if (bareAsleep < 0 && bare.AwakeCount == 0) bareAsleep = frame + 1;
+                }
+                game[phase].End();
+                plain[phase].End();
+            }
+            sleeps.Add((gameAsleep, bareAsleep));
+            for (var phase = 0; phase < 3; phase++)
+            {
+                if (round == rounds - 1)
+                {
+                    game[phase].Print();
+                    plain[phase].Print();
+                }
+                ratios[phase].Add(game[phase].Median / Math.Max(1e-3, plain[phase].Median));
+            }
+        }
+        var names = new[] { "falling", "settling", "resting" };
+        for (var phase = 0; phase < 3; phase++) PrintSpread($"board.ratio.{names[phase]}", ratios[phase]);
+        foreach (var (g, b) in sleeps) Console.WriteLine($"board.asleep_frames: game {g} bare {b}");
+        PrintSpread("board.asleep_ratio", sleeps.Select(s => s.Game < 0 || s.Bare < 0 ? double.NaN : s.Game / (double)s.Bare).ToList());
+
         Measure("board.shuffled", runtime, gather, frames, i => { if (i % 60 == 0) UBus.Dispatch(UBusEventType.ITEM_SHUFFLE); });
         var awake = container.GameObject.GetComponentsInChildren<Rigidbody>().Count(b => !b.IsSleeping);
         Print("board.awake_after_shuffles", awake);
@@ -89,6 +134,23 @@ internal static class BoardBench
         }
         stats.End();
         stats.Print();
+    }
+
+    private static bool AllAsleep(Transform container)
+    {
+        foreach (var child in container.Children)
+            if (child.GameObject.ActiveInHierarchy && child.GameObject.GetComponent<Rigidbody>() is { IsSleeping: false }) return false;
+        return true;
+    }
+
+    private static void PrintSpread(string name, List<double> values) =>
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"{name}: median {Median(values):0.00} min {values.Min():0.00} max {values.Max():0.00} ({string.Join(" ", values.Select(v => v.ToString("0.00", CultureInfo.InvariantCulture)))})"));
+
+    private static double Median(List<double> values)
+    {
+        var sorted = values.Order().ToArray();
+        return sorted[sorted.Length / 2];
     }
 
     private static void Clear(Runtime runtime, Transform container)

@@ -5,6 +5,7 @@ using TrioDrop.Desktop.Input;
 using TrioDrop.Desktop.Rendering;
 using TrioDrop.Engine;
 using TrioDrop.Engine.Audio;
+using TrioDrop.Engine.Rendering;
 using static Raylib_cs.Raylib;
 
 namespace TrioDrop.Desktop.Hosting;
@@ -42,6 +43,11 @@ internal sealed class DesktopHost : GameHost
         else Log.Info("Audio", "no sound device; sounds play silently and still end on time");
         return true;
     }
+
+    protected override QualityTier DetectQuality() => GraphicsProbe.DetectTier();
+
+    /// <summary>One game per window, drawing while the pile falls: the step may use a few more cores.</summary>
+    protected override bool ParallelPhysics => true;
 
     protected override void InstallServices(ServiceRegistry services)
     {

@@ -174,6 +174,7 @@ internal abstract class GameHost : IDisposable
         services.Set<ISocialService>(new DesktopSocialService(Events, settings, Options.DeepLink));
         services.Set<IAdvertisingId>(new ProfileAdvertisingId(Store, settings));
         services.Set<IAttributionService>(new DesktopAttributionService());
+        services.Set(new RenderQuality(DetectQuality(), Store, Options.Quality));
         Camera.ScreenSize = ScreenSize;
         InstallServices(services);
 
@@ -184,8 +185,7 @@ internal abstract class GameHost : IDisposable
             Headless = Options.Headless,
         });
         if (Options.Fps is { } fps) Runtime.TargetFrameRate = fps;
-        // One game per process here, so the pile may use every core.
-        PhysicsSystem.Install(Runtime).MultiThreaded = true;
+        PhysicsSystem.Install(Runtime).MultiThreaded = ParallelPhysics;
         // The game may bring its own pointer system (with its board raycaster); otherwise the UI gets the default one.
         PointerSystem.Install(Runtime);
         Display.Of(Runtime).SetSafeArea(SafeArea.SafeArea);
@@ -204,6 +204,16 @@ internal abstract class GameHost : IDisposable
             autoplay.Start(Runtime, Pointer);
         }
     }
+
+    /// <summary>The quality tier the graphics driver suggests; a host without a window can only guess.</summary>
+    protected virtual QualityTier DetectQuality() =>
+        Rendering.GraphicsProbe.LikelySoftwareRenderer() ? QualityTier.Low : QualityTier.High;
+
+    /// <summary>
+    /// Whether the pile's step is spread over worker threads. Off unless a host needs it: a run without a window steps
+    /// as fast as it can, where the workers' hand-offs cost more than they save, and runs side by side share the cores.
+    /// </summary>
+    protected virtual bool ParallelPhysics => false;
 
     /// <summary>Registers the host's own services (audio device, window-bound stand-ins) before the game installs.</summary>
     protected virtual void InstallServices(ServiceRegistry services)

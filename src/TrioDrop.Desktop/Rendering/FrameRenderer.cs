@@ -1,6 +1,7 @@
 using System.Numerics;
 using Raylib_cs;
 using TrioDrop.Engine;
+using TrioDrop.Engine.Rendering;
 using static Raylib_cs.Raylib;
 
 namespace TrioDrop.Desktop.Rendering;
@@ -41,6 +42,7 @@ internal sealed class FrameRenderer : IDisposable
         ClearBackground(camera == null ? NoCameraColor : WorldFrame.ToRaylib(camera.BackgroundColor));
         if (camera != null && scene != null)
         {
+            if (runtime.Services.Find<RenderQuality>() is { } quality) scene.UseQuality(quality.Tier);
             var aspect = screenSize.Y > 0 ? screenSize.X / screenSize.Y : 1;
             scene.Draw(gather.Meshes, new CameraView(camera, aspect), runtime);
         }

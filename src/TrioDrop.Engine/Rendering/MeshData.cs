@@ -29,6 +29,12 @@ public sealed class MeshData
     public Bounds Bounds { get; private set; }
     public int TriangleCount => Indices.Length / 3;
 
+    /// <summary>
+    /// The same shape with fewer triangles, for renderers that allow it (<see cref="MeshRenderer.LowDetailAllowed"/>)
+    /// when the low quality tier is drawn; none when the mesh has no lighter version.
+    /// </summary>
+    public MeshData? LowDetail { get; set; }
+
     /// <summary>Bumped by <see cref="MarkChanged"/> so a renderer knows to upload again.</summary>
     public int Version { get; private set; }
 
