@@ -29,6 +29,8 @@ internal sealed class DesktopHost : GameHost
         if (GraphicsProbe.LikelySoftwareRenderer()) Log.Info("Host", "software OpenGL: drawing without multisampling");
         else flags |= ConfigFlags.Msaa4xHint;
         SetConfigFlags(flags);
+        // The faces are found and rasterised while the window opens.
+        var fonts = FontLibrary.Prepare();
         InitWindow((int)ScreenSize.X, (int)ScreenSize.Y, "TrioDrop");
         if (!IsWindowReady())
         {
@@ -37,7 +39,7 @@ internal sealed class DesktopHost : GameHost
         }
         SetExitKey(KeyboardKey.Null);
         SetWindowMinSize(270, 480);
-        renderer = FrameRenderer.Create();
+        renderer = FrameRenderer.Create(fonts: fonts);
         InitAudioDevice();
         if (IsAudioDeviceReady()) audio = new RaylibAudioDevice();
         else Log.Info("Audio", "no sound device; sounds play silently and still end on time");
@@ -82,6 +84,7 @@ internal sealed class DesktopHost : GameHost
             RequestStop();
         }
         EndDrawing();
+        FrameDone();
         return true;
     }
 

@@ -13,6 +13,7 @@ using TrioDrop.Engine.Settings;
 using TrioDrop.Engine.Storage;
 using TrioDrop.Engine.UI;
 using TrioDrop.Game;
+using TrioDrop.Game.Scenes;
 
 namespace TrioDrop.Desktop.Hosting;
 
@@ -30,6 +31,8 @@ internal abstract class GameHost : IDisposable
     private Autoplay? autoplay;
     private PointerSystem? pointerSystem;
     private Action<PointerPhase, Vector2>? deliverPointer;
+    private readonly StartupTimes startup = new(HomeScene.Name);
+    private string? firstScene;
 
     protected GameHost(HostOptions options, TextWriter output)
     {
@@ -108,6 +111,13 @@ internal abstract class GameHost : IDisposable
         autoplay?.Poll();
         if (autoplay is { Finished: true }) RequestStop();
         if (Options.QuitAfter is { } quit && GameSeconds >= quit) RequestStop();
+    }
+
+    /// <summary>Called by a host once a frame is finished (drawn, for a window): the start-up times are taken from these.</summary>
+    protected void FrameDone()
+    {
+        startup.FrameDone(Runtime.Scenes.ActiveScene.Name);
+        if (firstScene is { } started && started != GameBoot.FirstScene) startup.ReportWithoutHome(started);
     }
 
     /// <summary>Passes mouse and bot pointer changes to the engine's pointer system.</summary>
@@ -197,6 +207,7 @@ internal abstract class GameHost : IDisposable
             Log.Error("Host", $"there is no scene \"{first}\"; starting with \"{GameBoot.FirstScene}\"");
             first = GameBoot.FirstScene;
         }
+        firstScene = first;
         Runtime.Scenes.LoadSceneNow(first);
         if (Options.Autoplay is { } levels)
         {

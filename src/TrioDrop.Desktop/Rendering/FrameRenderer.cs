@@ -25,9 +25,9 @@ internal sealed class FrameRenderer : IDisposable
     public SceneRenderer? Scene => scene;
 
     /// <summary>Needs the window's GL context. Without a working shader the frame still shows its background and UI.</summary>
-    public static FrameRenderer Create(int shadowMapSize = 1024)
+    public static FrameRenderer Create(int shadowMapSize = 1024, Task<FontLibrary.FontFiles>? fonts = null)
     {
-        var ui = new UiRenderer(FontLibrary.Load());
+        var ui = new UiRenderer(FontLibrary.Load(fonts ?? FontLibrary.Prepare()));
         var material = LitMaterial.Create();
         if (material == null) return new FrameRenderer(null, ui);
         var shadows = ShadowMap.Create(shadowMapSize);

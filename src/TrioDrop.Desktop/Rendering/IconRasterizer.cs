@@ -7,7 +7,7 @@ namespace TrioDrop.Desktop.Rendering;
 /// <summary>
 /// Paints an icon drawing into RGBA pixels at a given size. Every shape becomes polygons; a pixel's coverage comes from
 /// its signed distance to the outline, which gives smooth edges at any scale without supersampling. Runs once per
-/// sprite and size, never per frame.
+/// sprite and size, never per frame, and is safe to run on worker threads.
 /// </summary>
 internal static class IconRasterizer
 {
@@ -103,19 +103,32 @@ internal static class IconRasterizer
         var y0 = Math.Max(0, (int)MathF.Floor(min.Y - grow - 1));
         var x1 = Math.Min(width - 1, (int)MathF.Ceiling(max.X + grow + 1));
         var y1 = Math.Min(height - 1, (int)MathF.Ceiling(max.Y + grow + 1));
-        for (var y = y0; y <= y1; y++)
-            for (var x = x0; x <= x1; x++)
-            {
-                var coverage = Math.Clamp(signedDistance(new Vector2(x + 0.5f, y + 0.5f)) + 0.5f, 0f, 1f);
-                if (coverage <= 0) continue;
-                var a = coverage * colour.A;
-                var i = (y * width + x) * 4;
-                // Premultiplied "over".
-                pixels[i] = colour.R * a + pixels[i] * (1 - a);
-                pixels[i + 1] = colour.G * a + pixels[i + 1] * (1 - a);
-                pixels[i + 2] = colour.B * a + pixels[i + 2] * (1 - a);
-                pixels[i + 3] = a + pixels[i + 3] * (1 - a);
-            }
+        if (y1 < y0 || x1 < x0) return;
+        // Rows are independent: a large shape (a backdrop, a hill) is painted on every core, a small one on this thread.
+        if ((long)(x1 - x0 + 1) * (y1 - y0 + 1) < ParallelPixels)
+        {
+            for (var y = y0; y <= y1; y++) PaintRow(pixels, width, y, x0, x1, colour, signedDistance);
+            return;
+        }
+        Parallel.For(y0, y1 + 1, y => PaintRow(pixels, width, y, x0, x1, colour, signedDistance));
+    }
+
+    private const int ParallelPixels = 128 * 128;
+
+    private static void PaintRow(float[] pixels, int width, int y, int x0, int x1, EngineColor colour, Func<Vector2, float> signedDistance)
+    {
+        for (var x = x0; x <= x1; x++)
+        {
+            var coverage = Math.Clamp(signedDistance(new Vector2(x + 0.5f, y + 0.5f)) + 0.5f, 0f, 1f);
+            if (coverage <= 0) continue;
+            var a = coverage * colour.A;
+            var i = (y * width + x) * 4;
+            // Premultiplied "over".
+            pixels[i] = colour.R * a + pixels[i] * (1 - a);
+            pixels[i + 1] = colour.G * a + pixels[i + 1] * (1 - a);
+            pixels[i + 2] = colour.B * a + pixels[i + 2] * (1 - a);
+            pixels[i + 3] = a + pixels[i + 3] * (1 - a);
+        }
     }
 
     private static Vector2[] Ellipse(Vector2 centre, float radius, float segment)
