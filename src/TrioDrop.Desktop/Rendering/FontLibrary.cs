@@ -127,7 +127,7 @@ internal sealed unsafe class FontFace : IDisposable
         var font = atlas.Upload();
         if (!IsFontValid(font) || font.GlyphCount == 0) return null;
         var texture = font.Texture;
-        GenTextureMipmaps(ref texture);
+        if (texture.Mipmaps <= 1) GenTextureMipmaps(ref texture);
         SetTextureFilter(texture, TextureFilter.Trilinear);
         font.Texture = texture;
         return new FontFace(font, true);
@@ -209,6 +209,8 @@ internal sealed unsafe class FontAtlas
             UnloadImage(glyphs[i].Image);
             glyphs[i].Image = ImageFromImage(image, recs[i]);
         }
+        // The mip chain is made here too, so the upload has nothing left to compute.
+        ImageMipmaps(&image);
         return new FontAtlas(glyphs, recs, codepoints.Length, image);
     }
 

@@ -16,8 +16,8 @@ public sealed class PreLoading : Component
 {
     public const string NextScene = "Home";
 
-    /// <summary>Fill the bar can gain per second: a sixth of a second from empty to full, so it never holds the game up.</summary>
-    public const float FillSpeed = 6f;
+    /// <summary>Fill the bar can gain per second: a tenth of a second from empty to full, so it never holds the game up.</summary>
+    public const float FillSpeed = 10f;
 
     /// <summary>The fill the bar shows once the load waits only for its turn to replace the scene.</summary>
     public const float Full = 0.99f;
