@@ -19,12 +19,12 @@ namespace TrioDrop.Bench;
 internal static class BoardBench
 {
     private const float Dt = 1f / 30f;
-    private const int Builds = 10;
 
     public static void Run(string[] args)
     {
         var frames = BenchArgs.Int(args, "--frames", 300);
         var rounds = BenchArgs.Int(args, "--rounds", 3);
+        var builds = BenchArgs.Int(args, "--builds", 10);
         var runtime = new Runtime();
         // As the headless host does: the pile steps on the calling thread.
         var physics = Engine.Physics.PhysicsSystem.Install(runtime);
@@ -50,22 +50,10 @@ internal static class BoardBench
         runtime.Frame(Dt);
         Print("board.build_cold_ms", cold.Elapsed.TotalMilliseconds);
 
-        var builds = new double[Builds];
-        var buildAlloc = 0L;
-        for (var i = 0; i < Builds; i++)
-        {
-            Clear(runtime, container);
-            var before = GC.GetAllocatedBytesForCurrentThread();
-            var start = Stopwatch.GetTimestamp();
-            generator.Build(level);
-            builds[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
-            buildAlloc += GC.GetAllocatedBytesForCurrentThread() - before;
-            runtime.Frame(Dt);
-        }
-        Array.Sort(builds);
-        Print("board.build_warm_median_ms", builds[Builds / 2]);
-        Print("board.build_warm_max_ms", builds[^1]);
-        Print("board.build_warm_alloc_bytes", buildAlloc / (double)Builds);
+        // Back to back, as a loop would; then spaced as levels are, where the runtime's background compiler has had
+        // the moments between two levels to finish the hot code (it waits about 100 ms after a burst of calls).
+        Builds("board.build_back_to_back", runtime, generator, container, level, builds, pause: 0);
+        Builds("board.build_warm", runtime, generator, container, level, builds, pause: 250);
         Print("board.objects", container.Children.Count(c => c.GameObject.ActiveSelf));
 
         var ratios = new List<double>[3] { [], [], [] };
@@ -134,6 +122,27 @@ internal static class BoardBench
         }
         stats.End();
         stats.Print();
+    }
+
+    private static void Builds(string name, Runtime runtime, GeneratorObject generator, Transform container, Level level, int count, int pause)
+    {
+        var times = new double[count];
+        var alloc = 0L;
+        for (var i = 0; i < count; i++)
+        {
+            Clear(runtime, container);
+            if (pause > 0) Thread.Sleep(pause);
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            var start = Stopwatch.GetTimestamp();
+            generator.Build(level);
+            times[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            alloc += GC.GetAllocatedBytesForCurrentThread() - before;
+            runtime.Frame(Dt);
+        }
+        Array.Sort(times);
+        Print($"{name}_median_ms", times[count / 2]);
+        Print($"{name}_max_ms", times[^1]);
+        Print($"{name}_alloc_bytes", alloc / (double)count);
     }
 
     private static bool AllAsleep(Transform container)

@@ -29,11 +29,17 @@ public sealed class MeshData
     public Bounds Bounds { get; private set; }
     public int TriangleCount => Indices.Length / 3;
 
+    private Lazy<MeshData>? lowDetail;
+
     /// <summary>
     /// The same shape with fewer triangles, for renderers that allow it (<see cref="MeshRenderer.LowDetailAllowed"/>)
-    /// when the low quality tier is drawn; none when the mesh has no lighter version.
+    /// when the low quality tier is drawn; none when the mesh has no lighter version. Made on first use, so a run that
+    /// never draws the low tier never makes it.
     /// </summary>
-    public MeshData? LowDetail { get; set; }
+    public MeshData? LowDetail => lowDetail?.Value;
+
+    /// <summary>How to make <see cref="LowDetail"/> when it is first asked for.</summary>
+    public void SetLowDetail(Func<MeshData> build) => lowDetail = new Lazy<MeshData>(build);
 
     /// <summary>Bumped by <see cref="MarkChanged"/> so a renderer knows to upload again.</summary>
     public int Version { get; private set; }

@@ -18,7 +18,7 @@ public sealed class ItemModel
         _mesh = new Lazy<MeshData>(() =>
         {
             var full = Author(author, 1f);
-            full.LowDetail = Author(author, LowDetail);
+            full.SetLowDetail(() => Author(author, LowDetail));
             return full;
         });
     }
