@@ -20,6 +20,12 @@ internal sealed class DesktopHost : GameHost
     private bool firstFrame = true;
     private readonly FrameTimes frameTimes = new();
 
+    /// <summary>Frames to wait after a scene change before handing freed memory back: the new scene has settled by then.</summary>
+    private const int TrimAfterFrames = 30;
+
+    private Engine.Scene? shownScene;
+    private int framesInScene;
+
     public DesktopHost(HostOptions options, TextWriter output) : base(options, output) { }
 
     protected override bool OpenPlatform()
@@ -85,7 +91,19 @@ internal sealed class DesktopHost : GameHost
         }
         EndDrawing();
         FrameDone();
+        TrimAfterSceneChange();
         return true;
+    }
+
+    private void TrimAfterSceneChange()
+    {
+        var scene = Runtime.Scenes.ActiveScene;
+        if (!ReferenceEquals(scene, shownScene))
+        {
+            shownScene = scene;
+            framesInScene = 0;
+        }
+        if (++framesInScene == TrimAfterFrames) NativeHeap.Trim();
     }
 
     private void ApplyFrameRate()

@@ -203,11 +203,12 @@ internal sealed unsafe class FontAtlas
         if (glyphs == null) return null;
         Rectangle* recs = null;
         var image = GenImageFontAtlas(glyphs, &recs, codepoints.Length, FontLibrary.RasterSize, GlyphPadding, 0);
-        // Raylib keeps each glyph's image as a cut of the atlas.
+        // Raylib would keep each glyph's image for drawing text into images on the CPU; the game only draws from the
+        // atlas texture, so the glyph bitmaps (megabytes for two faces) are let go here.
         for (var i = 0; i < codepoints.Length; i++)
         {
             UnloadImage(glyphs[i].Image);
-            glyphs[i].Image = ImageFromImage(image, recs[i]);
+            glyphs[i].Image = default;
         }
         // The mip chain is made here too, so the upload has nothing left to compute.
         ImageMipmaps(&image);

@@ -10,25 +10,44 @@ namespace TrioDrop.Desktop.Rendering;
 /// that grows in a tween is not rasterised every frame. Kept in the sprite's host handle. Rasterising runs on worker
 /// threads: a frame first <see cref="Request"/>s every size it will draw, and <see cref="Settle"/> waits only for
 /// sprites that have no texture at all yet (a new screen's icons, side by side on every core); a new size of a sprite
-/// already shown is drawn from its nearest size until it is ready.
+/// already shown is drawn from its nearest size until it is ready. Textures of sprites no frame has drawn for a while
+/// (the screen that showed them has gone) are let go.
 /// </summary>
 internal sealed class SpriteTextures : IDisposable
 {
+    private const int EvictAfterFrames = 900;
+
     private sealed class Entry
     {
         public readonly Dictionary<int, Texture2D> BySize = [];
         public readonly HashSet<int> Pending = [];
+        public int LastUsedFrame;
     }
 
     private sealed record Job(Entry Entry, int Step, int Width, int Height, Task<byte[]> Pixels);
 
     private readonly List<Entry> entries = [];
     private readonly List<Job> jobs = [];
+    private int frame;
+
+    /// <summary>Called once per drawn frame; unloads the textures of sprites nobody drew for a while.</summary>
+    public void EndFrame()
+    {
+        frame++;
+        if (frame % 300 != 0) return;
+        foreach (var entry in entries)
+        {
+            if (frame - entry.LastUsedFrame <= EvictAfterFrames || entry.Pending.Count > 0 || entry.BySize.Count == 0) continue;
+            foreach (var texture in entry.BySize.Values) UnloadTexture(texture);
+            entry.BySize.Clear();
+        }
+    }
 
     /// <summary>Starts rasterising <paramref name="sprite"/> at its drawn size unless that size is there or under way.</summary>
     public void Request(Sprite sprite, Vector2 drawnPixels)
     {
         var entry = EntryOf(sprite);
+        entry.LastUsedFrame = frame;
         var step = Bucket(MathF.Max(drawnPixels.X, drawnPixels.Y));
         if (entry.BySize.ContainsKey(step) || !entry.Pending.Add(step)) return;
         var (width, height) = Pixels(sprite, step);
@@ -53,6 +72,7 @@ internal sealed class SpriteTextures : IDisposable
     public Texture2D Get(Sprite sprite, Vector2 drawnPixels)
     {
         var entry = EntryOf(sprite);
+        entry.LastUsedFrame = frame;
         var step = Bucket(MathF.Max(drawnPixels.X, drawnPixels.Y));
         if (entry.BySize.TryGetValue(step, out var texture)) return texture;
         if (entry.BySize.Count > 0) return Nearest(entry, step);

@@ -64,6 +64,7 @@ internal sealed class UiRenderer : IDisposable
             Rlgl.DrawRenderBatchActive();
             EndScissorMode();
         }
+        sprites.EndFrame();
         if (++frame % 600 == 0) ForgetDestroyedTexts();
     }
 
