@@ -99,9 +99,9 @@ internal static class BoardBench
             }
         }
         var names = new[] { "falling", "settling", "resting" };
-        for (var phase = 0; phase < 3; phase++) PrintSpread($"board.ratio.{names[phase]}", ratios[phase]);
+        for (var phase = 0; phase < 3; phase++) Spread.Print($"board.ratio.{names[phase]}", ratios[phase]);
         foreach (var (g, b) in sleeps) Console.WriteLine($"board.asleep_frames: game {g} bare {b}");
-        PrintSpread("board.asleep_ratio", sleeps.Select(s => s.Game < 0 || s.Bare < 0 ? double.NaN : s.Game / (double)s.Bare).ToList());
+        Spread.Print("board.asleep_ratio", sleeps.Select(s => s.Game < 0 || s.Bare < 0 ? double.NaN : s.Game / (double)s.Bare).ToList());
 
         Measure("board.shuffled", runtime, gather, frames, i => { if (i % 60 == 0) UBus.Dispatch(UBusEventType.ITEM_SHUFFLE); });
         var awake = container.GameObject.GetComponentsInChildren<Rigidbody>().Count(b => !b.IsSleeping);
@@ -152,15 +152,7 @@ internal static class BoardBench
         return true;
     }
 
-    private static void PrintSpread(string name, List<double> values) =>
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"{name}: median {Median(values):0.00} min {values.Min():0.00} max {values.Max():0.00} ({string.Join(" ", values.Select(v => v.ToString("0.00", CultureInfo.InvariantCulture)))})"));
 
-    private static double Median(List<double> values)
-    {
-        var sorted = values.Order().ToArray();
-        return sorted[sorted.Length / 2];
-    }
 
     private static void Clear(Runtime runtime, Transform container)
     {

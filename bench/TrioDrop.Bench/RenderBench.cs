@@ -104,8 +104,8 @@ internal static class RenderBench
 
         foreach (var stats in falling.Values) stats.Print();
         foreach (var stats in rest.Values) stats.Print();
-        foreach (var (name, values) in ratios) Spread(name, values);
-        Spread("render.falling.low.worst_frame_ms", worstLow);
+        foreach (var (name, values) in ratios) Spread.Print(name, values);
+        Spread.Print("render.falling.low.worst_frame_ms", worstLow);
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"render.falling.low.frames_over_budget: {falling["low"].Over(Budget)} of {FallingFrames} (last round)"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
@@ -196,12 +196,6 @@ internal static class RenderBench
         list.Add(value);
     }
 
-    private static void Spread(string name, List<double> values)
-    {
-        var sorted = values.Order().ToArray();
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"{name}: median {sorted[sorted.Length / 2]:0.00} min {sorted[0]:0.00} max {sorted[^1]:0.00} ({string.Join(" ", values.Select(v => v.ToString("0.00", CultureInfo.InvariantCulture)))})"));
-    }
 
     /// <summary>The bare loop: every drawn renderer's full mesh, one DrawMesh each with a plain lit shader, nothing else.</summary>
     private sealed class BareDraw : IDisposable
