@@ -28,6 +28,7 @@ internal static class GraphicsProbe
     public static bool IsSoftwareRendererName(string name) =>
         name.Contains("llvmpipe", StringComparison.OrdinalIgnoreCase) || name.Contains("softpipe", StringComparison.OrdinalIgnoreCase) ||
         name.Contains("swiftshader", StringComparison.OrdinalIgnoreCase) || name.Contains("Software Rasterizer", StringComparison.OrdinalIgnoreCase) ||
+        name.Contains("Software Renderer", StringComparison.OrdinalIgnoreCase) ||
         name.Contains("GDI Generic", StringComparison.OrdinalIgnoreCase);
 
     /// <summary>The tier for the current context: low on a software rasteriser, high on a graphics card.</summary>
