@@ -108,8 +108,9 @@ internal static class RenderBench
         Spread.Print("render.falling.low.worst_frame_ms", worstLow);
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"render.falling.low.frames_over_budget: {falling["low"].Over(Budget)} of {FallingFrames} (last round)"));
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"render.falling.high.frames_over_budget: {falling["high"].Over(Budget)} of {FallingFrames} (last round)"));
+        foreach (var v in new[] { "high", "bare" })
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"render.falling.{v}.frames_over_budget: {falling[v].Over(Budget)} of {FallingFrames} (last round)"));
         bareDraw.Dispose();
         renderer.Dispose();
         CloseWindow();

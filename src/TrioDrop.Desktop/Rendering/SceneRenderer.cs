@@ -161,7 +161,7 @@ internal sealed class SceneRenderer : IDisposable
             var r = renderers[i];
             if (r.Color.A <= 0.002f) continue;
             var world = r.Transform.LocalToWorldMatrix;
-            var mesh = low && r.LowDetailAllowed && r.Mesh!.LowDetail is { } lighter ? lighter : r.Mesh!;
+            var mesh = low && r.LowDetailAllowed && r.Mesh!.TryGetLowDetail(out var lighter) ? lighter! : r.Mesh!;
             var item = new DrawItem { Renderer = r, Mesh = mesh, Model = WorldFrame.ToRaylib(world) };
             var centre = WorldFrame.ToRaylib(Vector3.Transform(r.Mesh!.Bounds.Center, world));
             item.Depth = Vector3.Dot(centre - view.Position, view.Forward);
