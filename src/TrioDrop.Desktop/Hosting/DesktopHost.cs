@@ -54,8 +54,11 @@ internal sealed class DesktopHost : GameHost
 
     protected override QualityTier DetectQuality() => GraphicsProbe.DetectTier();
 
-    /// <summary>One game per window, drawing while the pile falls: the step may use a few more cores.</summary>
-    protected override bool ParallelPhysics => true;
+    /// <summary>
+    /// One game per window: with a graphics card the step may use a few more cores. A software rasteriser needs every
+    /// core for its own threads, and the physics workers' waiting (they yield in a loop) only took time from it.
+    /// </summary>
+    protected override bool ParallelPhysics => Runtime.Services.Find<RenderQuality>()?.Detected == QualityTier.High;
 
     protected override void InstallServices(ServiceRegistry services)
     {
