@@ -12,7 +12,7 @@ namespace TrioDrop.Desktop.Rendering;
 /// rasterising the faces needs no GL context, so <see cref="Prepare"/> runs it on worker threads while the window
 /// opens; <see cref="Load(Task{FontFiles})"/> then only uploads the atlases.
 /// </summary>
-internal sealed unsafe class FontLibrary : IDisposable
+internal sealed unsafe class FontLibrary : IDisposable, IGlyphMetrics
 {
     public const int RasterSize = 64;
 
@@ -26,6 +26,10 @@ internal sealed unsafe class FontLibrary : IDisposable
     }
 
     public FontFace Get(bool isBold) => isBold ? bold : regular;
+
+    public int IndexOf(bool isBold, int codepoint) => Get(isBold).IndexOf(codepoint);
+
+    public float Advance(bool isBold, int index, float size) => Get(isBold).Advance(index, size);
 
     /// <summary>Both faces found and rasterised to atlases in memory, ready for upload.</summary>
     internal sealed record FontFiles(FontAtlas? Regular, FontAtlas? Bold);
