@@ -135,7 +135,7 @@ internal static class RenderBench
             var variant = Variants[(index + k) % Variants.Length];
             start = Stopwatch.GetTimestamp();
             BeginDrawing();
-            if (variant == "bare") bareDraw.Draw(renderer);
+            if (variant == "bare") bareDraw.Draw(runtime, renderer);
             else
             {
                 quality.Choose(variant == "low" ? QualityTier.Low : QualityTier.High);
@@ -246,10 +246,10 @@ internal static class RenderBench
             SetShaderValue(shader, GetShaderLocation(shader, "lightDirection"), light, ShaderUniformDataType.Vec3);
         }
 
-        public unsafe void Draw(FrameRenderer renderer)
+        public unsafe void Draw(Runtime runtime, FrameRenderer renderer)
         {
             var gather = renderer.Gather;
-            var camera = gather.MainCamera!;
+            var camera = Engine.Rendering.Camera.MainOf(runtime)!;
             var view = new CameraView(camera, (float)Width / Height);
             ClearBackground(WorldFrame.ToRaylib(camera.BackgroundColor));
             BeginMode3D(view.Camera3D);
