@@ -23,6 +23,8 @@ internal static class CommandLine
                                     window size and simulated safe area of a phone
                                     (names: {DeviceProfile.NamedList})
           --fps N                   frame rate cap (and the headless frame time); default: the game's
+          --quality low|high        graphics tier for this run (default: the settings page's choice, else
+                                    low on software OpenGL and high on a graphics card)
           --screenshot FILE         save a PNG after --after seconds of game time, then exit
           --after SECONDS           when to take the screenshot (default 1)
           --quit-after SECONDS      close as a player would after that much game time
@@ -93,6 +95,10 @@ internal static class CommandLine
                 case "--fps":
                     if (!TryInt(Value(), 1, out var fps) || fps > 1000) return Missing(name, "frames per second from 1 to 1000", out error);
                     options = options with { Fps = fps };
+                    break;
+                case "--quality":
+                    if (Engine.Rendering.RenderQuality.Parse(Value()) is not { } tier) return Missing(name, "low or high", out error);
+                    options = options with { Quality = tier };
                     break;
                 case "--device":
                     if (Value() is not { } deviceText) return Missing(name, "a phone name or WxH", out error);

@@ -13,6 +13,9 @@ internal sealed record HostOptions
     public int? Level { get; init; }
     public DeviceProfile? Device { get; init; }
     public int? Fps { get; init; }
+
+    /// <summary>The graphics tier asked for on the command line; none leaves it to the settings and the driver.</summary>
+    public Engine.Rendering.QualityTier? Quality { get; init; }
     public string? ScreenshotPath { get; init; }
 
     /// <summary>Game seconds before the screenshot is taken.</summary>

@@ -13,6 +13,8 @@ public class CommandLineTests
         { "--seed=-3", "Seed=-3" },
         { "--level 12", "Level=12" },
         { "--fps 60", "Fps=60" },
+        { "--quality low", "Quality=Low" },
+        { "--quality=HIGH", "Quality=High" },
         { "--profile /tmp/p", "Profile=/tmp/p" },
         { "--screenshot a.png --after 2.5", "Shot=a.png@2.5" },
         { "--screenshot a.png", "Shot=a.png@1" },
@@ -47,6 +49,7 @@ public class CommandLineTests
     [InlineData("--seed x", "--seed needs")]
     [InlineData("--level 0", "--level needs")]
     [InlineData("--fps 0", "--fps needs")]
+    [InlineData("--quality medium", "--quality needs low or high")]
     [InlineData("--after 2", "--after needs --screenshot")]
     [InlineData("--bot win", "--bot needs --autoplay")]
     [InlineData("--autoplay 2 --bot smart", "--bot needs")]
@@ -74,7 +77,7 @@ public class CommandLineTests
     [Fact]
     public void Help_lists_every_option()
     {
-        foreach (var option in new[] { "--help", "--version", "--profile", "--headless", "--seed", "--level", "--device", "--fps",
+        foreach (var option in new[] { "--help", "--version", "--profile", "--headless", "--seed", "--level", "--device", "--fps", "--quality",
                      "--screenshot", "--after", "--quit-after", "--autoplay", "--bot", "--deeplink",
                      "--record", "--replay", "--until", "--tour", "--ads" })
             Assert.Contains(option, CommandLine.HelpText);
@@ -125,6 +128,7 @@ public class CommandLineTests
         if (o.Seed is { } seed) parts.Add($"Seed={seed}");
         if (o.Level is { } level) parts.Add($"Level={level}");
         if (o.Fps is { } fps) parts.Add($"Fps={fps}");
+        if (o.Quality is { } quality) parts.Add($"Quality={quality}");
         if (o.ProfileFolder is { } p) parts.Add($"Profile={p}");
         if (o.ScreenshotPath is { } shot) parts.Add(FormattableString.Invariant($"Shot={shot}@{o.ScreenshotAfter}"));
         if (o.QuitAfter is { } quit) parts.Add(FormattableString.Invariant($"Quit={quit}"));
