@@ -1,5 +1,6 @@
 using System.Globalization;
 using TrioDrop.Engine.Platform;
+using TrioDrop.Game.Bot;
 
 namespace TrioDrop.Desktop.Hosting;
 
@@ -25,7 +26,9 @@ internal static class CommandLine
           --after SECONDS           when to take the screenshot (default 1)
           --quit-after SECONDS      close as a player would after that much game time
           --autoplay N              a bot plays the next N levels, prints one line per level, then exits
-          --bot win|idle|fill       how the bot plays (default win)
+          --bot win|idle|fill|human how the bot plays (default win); human plays at a person's pace
+          --player novice|casual|expert
+                                    who the human bot is (default casual)
           --scene NAME              start with another registered scene ("showcase": the renderer's check scene)
           --deeplink URL            the app link the game is launched with (default: $TRIODROP_DEEPLINK)
         """;
@@ -104,8 +107,13 @@ internal static class CommandLine
                     options = options with { Autoplay = levels };
                     break;
                 case "--bot":
-                    if (!TryBot(Value(), out var bot)) return Missing(name, "win, idle or fill", out error);
+                    if (!TryBot(Value(), out var bot)) return Missing(name, "win, idle, fill or human", out error);
                     options = options with { Bot = bot };
+                    break;
+                case "--player":
+                    if (Value() is not { } playerName || PlayerProfile.Named(playerName) is not { } player)
+                        return Missing(name, "novice, casual or expert", out error);
+                    options = options with { Player = player };
                     break;
                 case "--scene":
                     if (Value() is not { Length: > 0 } scene) return Missing(name, "a scene name", out error);
@@ -124,6 +132,8 @@ internal static class CommandLine
             return Fail("--after needs --screenshot", out error);
         if (seen.Contains("--bot") && options.Autoplay == null)
             return Fail("--bot needs --autoplay", out error);
+        if (seen.Contains("--player") && options.Bot != BotStrategy.Human)
+            return Fail("--player needs --bot human", out error);
         return true;
     }
 
@@ -135,7 +145,7 @@ internal static class CommandLine
 
     private static bool TryBot(string? text, out BotStrategy bot)
     {
-        bot = text switch { "win" => BotStrategy.Win, "idle" => BotStrategy.Idle, "fill" => BotStrategy.Fill, _ => (BotStrategy)(-1) };
+        bot = text switch { "win" => BotStrategy.Win, "idle" => BotStrategy.Idle, "fill" => BotStrategy.Fill, "human" => BotStrategy.Human, _ => (BotStrategy)(-1) };
         return (int)bot >= 0;
     }
 

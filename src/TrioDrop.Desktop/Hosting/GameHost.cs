@@ -182,6 +182,7 @@ internal abstract class GameHost : IDisposable
             Seed = Options.Seed,
             Level = Options.Level,
             Headless = Options.Headless,
+            Player = Options.Player,
         });
         if (Options.Fps is { } fps) Runtime.TargetFrameRate = fps;
         // One game per process here, so the pile may use every core.

@@ -12,6 +12,9 @@ public enum BotStrategy
 
     /// <summary>Fills the tray with seven different objects.</summary>
     Fill,
+
+    /// <summary>Plays as a person would: a person's pace, their misses and slips, boosters and answers (a player profile sets how well).</summary>
+    Human,
 }
 
 public enum BotOutcome { Won, Timeout, OutOfBox }
