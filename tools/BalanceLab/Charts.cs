@@ -92,8 +92,8 @@ public static class Charts
             Picture.Fill(Left, Top + PlotHeight, PlotWidth, 2, Ink);
             Picture.Fill(Left, Top, 2, PlotHeight, Ink);
             Picture.Text(Left + PlotWidth / 2 - Raster.TextWidth("LEVEL") / 2, H - 28, "LEVEL", Ink);
-            Picture.Text(8, Top - 24, name, Ink);
-            if (right is { } r) Picture.Text(W - Right - Raster.TextWidth(r.Name) + 40, Top - 24, r.Name, AttemptInk);
+            Picture.Text(8, H - 28, name, Ink);
+            if (right is { } r) Picture.Text(W - 8 - Raster.TextWidth(r.Name), H - 28, r.Name, AttemptInk);
         }
 
         public void Curve(IEnumerable<(double Level, double Share)> points, uint rgb, int thickness, bool dots = false)
