@@ -63,6 +63,9 @@ public sealed class LabGame
     public BotStrategy Strategy { get; }
     public IReadOnlyList<GameRecord> Records => records;
 
+    /// <summary>Raised on the game's thread as each level ends.</summary>
+    public event Action<GameRecord>? Played;
+
     /// <summary>Plays levels until <paramref name="levels"/> are reported or <paramref name="keepGoing"/> says stop after one.</summary>
     public void Play(int levels, Func<GameRecord, bool>? keepGoing = null)
     {
@@ -128,5 +131,6 @@ public sealed class LabGame
         attempt++;
         records.Add(new GameRecord(result.Level, tally.Triples, tally.Duration, tally.Difficulty, seed, profileName, result.Outcome,
             tally.SecondsUsed, tally.SecondsLeft, tally.Taps, tally.Mistakes, tally.Misses, tally.Boosters, result.Stars, attempt));
+        Played?.Invoke(records[^1]);
     }
 }

@@ -34,12 +34,14 @@ var what = options.Campaign > 0 ? $"{options.Campaign} players through levels 1-
 Console.WriteLine($"BalanceLab: {what}, {(options.Bot == TrioDrop.Engine.Platform.BotStrategy.Human ? options.Profile.Name : "perfect bot")}, {options.Jobs} at once");
 
 var done = 0;
-using var progress = new Timer(_ => Progress.Show(done, work.Count, records.Count, watch.Elapsed), null, 2000, 2000);
+var played = 0;
+using var progress = new Timer(_ => Progress.Show(done, work.Count, Volatile.Read(ref played), watch.Elapsed), null, 2000, 2000);
 Parallel.ForEach(work, new ParallelOptions { MaxDegreeOfParallelism = options.Jobs }, item =>
 {
     if (options.Campaign > 0)
     {
         var game = new LabGame(item.Seed, 1, options.Profile, options.Bot);
+        game.Played += _ => Interlocked.Increment(ref played);
         var quit = new Random(item.Seed);
         game.Play(options.LastLevel * 6, record => record.Won
             ? record.Level < options.LastLevel
@@ -49,13 +51,14 @@ Parallel.ForEach(work, new ParallelOptions { MaxDegreeOfParallelism = options.Jo
     else
     {
         var game = new LabGame(item.Seed, item.Level, options.Profile, options.Bot, options.DifficultyAt(item.Level));
+        game.Played += _ => Interlocked.Increment(ref played);
         game.Play(1);
         foreach (var record in game.Records) records.Add(record);
     }
     Interlocked.Increment(ref done);
 });
 progress.Dispose();
-Progress.Show(done, work.Count, records.Count, watch.Elapsed);
+Progress.Show(done, work.Count, played, watch.Elapsed);
 Console.WriteLine();
 
 var sorted = records.OrderBy(r => r.Seed).ThenBy(r => r.Attempt).ThenBy(r => r.Level).ToList();

@@ -1,12 +1,12 @@
 using System.Numerics;
 using TrioDrop.Engine;
 using TrioDrop.Engine.Platform;
+using TrioDrop.Engine.Rendering;
 using TrioDrop.Engine.UI;
 using TrioDrop.Game.Board;
 using TrioDrop.Game.Boosters;
 using TrioDrop.Game.Flow;
 using TrioDrop.Game.Progress;
-using TrioDrop.Engine.Rendering;
 using TrioDrop.Game.Rewards;
 using TrioDrop.Game.Scenes;
 using TrioDrop.Game.Shell;
