@@ -1,15 +1,15 @@
 using TrioDrop.Engine;
 using TrioDrop.Engine.Audio;
 using TrioDrop.Engine.Platform;
-using TrioDrop.Engine.Platform.Doubles;
-using TrioDrop.Engine.Platform.Standard;
 using TrioDrop.Engine.Storage;
 using TrioDrop.Engine.Timing;
 using TrioDrop.Game;
-using TrioDrop.Game.Ads;
+using TrioDrop.Game.Ads.Demo;
 using TrioDrop.Game.Bot;
 using TrioDrop.Game.Progress;
 using TrioDrop.Game.Shell;
+using TrioDrop.Platform;
+using TrioDrop.Testing;
 
 namespace TrioDrop.Tools.BalanceLab;
 

@@ -31,7 +31,7 @@ List<(int Level, int Seed)> work = options.Campaign > 0
        orderby level descending
        select (level, seed)).ToList();
 var what = options.Campaign > 0 ? $"{options.Campaign} players through levels 1-{options.LastLevel}" : $"levels {options.FirstLevel}-{options.LastLevel} x {options.Seeds} seeds";
-Console.WriteLine($"BalanceLab: {what}, {(options.Bot == TrioDrop.Engine.Platform.BotStrategy.Human ? options.Profile.Name : "perfect bot")}, {options.Jobs} at once");
+Console.WriteLine($"BalanceLab: {what}, {(options.Bot == TrioDrop.Game.Bot.BotStrategy.Human ? options.Profile.Name : "perfect bot")}, {options.Jobs} at once");
 
 var done = 0;
 var played = 0;

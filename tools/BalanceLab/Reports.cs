@@ -12,7 +12,7 @@ public static class Reports
     {
         File.WriteAllLines(Path.Combine(options.Out, "balance.csv"), records.Select(r => r.ToCsv()).Prepend(GameRecord.Header));
         File.WriteAllLines(Path.Combine(options.Out, "summary.csv"), summary.Select(s => s.ToCsv()).Prepend(LevelSummary.Header));
-        var who = options.Bot == TrioDrop.Engine.Platform.BotStrategy.Human ? options.Profile.Name : "perfect bot";
+        var who = options.Bot == TrioDrop.Game.Bot.BotStrategy.Human ? options.Profile.Name : "perfect bot";
         Charts.Balance(summary, levels, $"{who}: win rate and time left per level").Save(Path.Combine(options.Out, "balance.png"));
         if (options.Campaign > 0)
             Charts.Funnel(summary, options.Campaign, options.LastLevel, $"{who}: {options.Campaign} players from level 1")
