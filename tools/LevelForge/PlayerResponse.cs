@@ -6,15 +6,16 @@ namespace TrioDrop.Tools.LevelForge;
 /// How the casual player's wins fall as a level grows, measured by the balance lab: the share of first attempts won
 /// against the triples on the board, a logistic curve through the lab's games at the difficulty a winning player
 /// reaches. <see cref="Fit"/> refits it from a lab run's balance.csv; the figures below come from such a run
-/// (casual profile, levels 10–150 of the earlier level file, 4 seeds each: 564 games).
+/// (casual profile, levels 10–150, 4 seeds each, of the earlier level file and of the first level file made from
+/// this curve together: 1128 games).
 /// </summary>
 public static class PlayerResponse
 {
     /// <summary>Triples at which half the attempts are won.</summary>
-    public static double HalfWinTriples { get; private set; } = 44.38;
+    public static double HalfWinTriples { get; private set; } = 43.08;
 
     /// <summary>Triples over which the odds of a win fall by a factor of e.</summary>
-    public static double Spread { get; private set; } = 6.43;
+    public static double Spread { get; private set; } = 7.44;
 
     public static double WinRate(double triples) => 1 / (1 + Math.Exp((triples - HalfWinTriples) / Spread));
 
