@@ -102,7 +102,7 @@ public sealed record PlayerProfile
         QuitAfterLossChance = 0.06,
     };
 
-    /// <summary>Knows the models and the rules: quick eyes and hand, looks for whole triples and keeps a slot spare.</summary>
+    /// <summary>Knows the models and the rules: quick eyes and hand, few slips, and a tray slot kept spare.</summary>
     public static PlayerProfile Expert { get; } = new()
     {
         Name = "expert",
@@ -114,7 +114,6 @@ public sealed record PlayerProfile
         FittsSlopeSeconds = 0.18,
         AimSpread = 0.17,
         LapseRate = 0.01,
-        PlanCopies = 3,
         SpareSlots = 1,
         HintPatienceSeconds = 5,
         BoosterAtStartChance = 0.8,
