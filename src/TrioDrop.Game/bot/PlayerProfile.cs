@@ -66,7 +66,7 @@ public sealed record PlayerProfile
     [Figure("objects", "copies of a kind seen before starting it: planning a few objects ahead, not the whole pile (design estimate)")]
     public int PlanCopies { get; init; } = 2;
 
-    [Figure("slots", "tray slots kept free beyond what finishing the kinds in it needs (design estimate)")]
+    [Figure("slots", "tray slots kept free beyond what finishing the kinds in it needs; below zero, kinds are started without room to finish them (design estimate)")]
     public int SpareSlots { get; init; }
 
     [Figure("s", "time without a find before the hint is pressed (design estimate)")]
@@ -84,7 +84,7 @@ public sealed record PlayerProfile
     /// <summary>A casual adult, the defaults above.</summary>
     public static PlayerProfile Casual { get; } = new();
 
-    /// <summary>New to the game and to mouse games: slower everywhere, less precise, more slips, no spare slot.</summary>
+    /// <summary>New to the game and to mouse games: slower everywhere, less precise, more slips, and a new kind started while the tray has no room to finish it.</summary>
     public static PlayerProfile Novice { get; } = new()
     {
         Name = "novice",
@@ -96,6 +96,7 @@ public sealed record PlayerProfile
         FittsSlopeSeconds = 0.27,
         AimSpread = 0.25,
         LapseRate = 0.07,
+        SpareSlots = -1,
         HintPatienceSeconds = 12,
         BoosterAtStartChance = 0.3,
         WatchAdChance = 0.5,

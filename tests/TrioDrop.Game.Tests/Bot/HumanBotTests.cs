@@ -24,7 +24,7 @@ public sealed class HumanBotTests
     [Fact]
     public void The_novice_loses_more_often_than_the_casual_player()
     {
-        var seeds = Enumerable.Range(1, 8).ToList();
+        var seeds = Enumerable.Range(1, 16).ToList();
         var games = seeds.Select(s => (BotStrategy.Human, PlayerProfile.Novice, s))
             .Concat(seeds.Select(s => (BotStrategy.Human, PlayerProfile.Casual, s))).ToList();
 
