@@ -8,6 +8,9 @@ public sealed class BotAnswers
     /// <summary>Pay for more time after a time-out (the free retry when offered, else coins).</summary>
     public bool RetryTimeOut { get; set; }
 
+    /// <summary>Pay a retry with coins even when a free one (for an ad) is offered.</summary>
+    public bool PreferCoins { get; set; }
+
     /// <summary>Pay to empty a full tray.</summary>
     public bool ClearFullTray { get; set; }
 
@@ -23,7 +26,10 @@ public sealed class BotAnswers
     public bool TakeExtraTime { get; set; }
 
     /// <summary>A player going for the win retries and clears; one who only waits or fills the tray gives up.</summary>
-    public static BotAnswers For(BotStrategy strategy) => strategy is BotStrategy.Win or BotStrategy.Human
-        ? new BotAnswers { RetryTimeOut = true, ClearFullTray = true }
-        : new BotAnswers();
+    public static BotAnswers For(BotStrategy strategy) => strategy switch
+    {
+        BotStrategy.Win or BotStrategy.Human => new BotAnswers { RetryTimeOut = true, ClearFullTray = true },
+        BotStrategy.Coins => new BotAnswers { RetryTimeOut = true, ClearFullTray = true, PreferCoins = true },
+        _ => new BotAnswers(),
+    };
 }

@@ -27,7 +27,8 @@ internal static class PopupButtons
                 return popup.CanledButton;
             case PopupWidget.LEVEL_TIMEOUT:
                 if (!answers.RetryTimeOut) return GiveUpButton(popup);
-                return (answers.WatchAd ? ScreenButtons.Named(root, FreeRetry) : null) ?? Paid(popup) ?? GiveUpButton(popup);
+                return (answers.PreferCoins ? Paid(popup) : null) ?? (answers.WatchAd ? ScreenButtons.Named(root, FreeRetry) : null)
+                    ?? Paid(popup) ?? GiveUpButton(popup);
             case PopupWidget.OUT_OF_BOX:
                 return answers.ClearFullTray ? Paid(popup) ?? GiveUpButton(popup) : GiveUpButton(popup);
             case PopupWidget.GAME_PAUSE:
