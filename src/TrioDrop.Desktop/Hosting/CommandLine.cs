@@ -29,7 +29,11 @@ internal static class CommandLine
           --after SECONDS           when to take the screenshot (default 1)
           --quit-after SECONDS      close as a player would after that much game time
           --autoplay N              a bot plays the next N levels, prints one line per level, then exits
-          --bot win|idle|fill|coins how the bot plays (default win; coins: pays retries with coins)
+          --bot win|idle|fill|coins|human
+                                    how the bot plays (default win; coins: pays retries with coins;
+                                    human: plays at a person's pace, with a person's misses and slips)
+          --player novice|casual|expert
+                                    who the human bot is (default casual)
           --tour NAME,NAME,...      press these buttons by name one after another, then close
           --ads                     headless: show full-window ads as the window does (bots close them)
           --scene NAME              start with another registered scene ("showcase": the renderer's check scene)
@@ -122,8 +126,13 @@ internal static class CommandLine
                     options = options with { Autoplay = levels };
                     break;
                 case "--bot":
-                    if (!TryBot(Value(), out var bot)) return Missing(name, "win, idle, fill or coins", out error);
+                    if (!TryBot(Value(), out var bot)) return Missing(name, "win, idle, fill, coins or human", out error);
                     options = options with { Bot = bot };
+                    break;
+                case "--player":
+                    if (Value() is not { } playerName || PlayerProfile.Named(playerName) is not { } player)
+                        return Missing(name, "novice, casual or expert", out error);
+                    options = options with { HumanProfile = player };
                     break;
                 case "--tour":
                     if (Value() is not { Length: > 0 } tour) return Missing(name, "button names separated by commas", out error);
@@ -170,6 +179,8 @@ internal static class CommandLine
             return Fail("--after needs --screenshot", out error);
         if (seen.Contains("--bot") && options.Autoplay == null)
             return Fail("--bot needs --autoplay", out error);
+        if (seen.Contains("--player") && options.Bot != BotStrategy.Human)
+            return Fail("--player needs --bot human", out error);
         return true;
     }
 
@@ -190,6 +201,7 @@ internal static class CommandLine
             "idle" => BotStrategy.Idle,
             "fill" => BotStrategy.Fill,
             "coins" => BotStrategy.Coins,
+            "human" => BotStrategy.Human,
             _ => (BotStrategy)(-1),
         };
         return (int)bot >= 0;

@@ -236,6 +236,7 @@ internal abstract partial class GameHost : IDisposable
             Seed = start.Seed,
             Level = start.Level > 0 ? start.Level : null,
             Headless = !start.Windowed,
+            Player = Options.HumanProfile,
         });
         if (start.Fps > 0) Runtime.TargetFrameRate = start.Fps;
         // A recorded or replayed session steps the pile on one thread, so the run repeats on any machine.

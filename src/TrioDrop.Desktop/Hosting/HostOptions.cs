@@ -25,6 +25,9 @@ internal sealed record HostOptions
     public int? Autoplay { get; init; }
     public BotStrategy Bot { get; init; } = BotStrategy.Win;
 
+    /// <summary>Who the human bot plays as.</summary>
+    public Game.Bot.PlayerProfile? HumanProfile { get; init; }
+
     /// <summary>A registered scene to start with instead of the game's first (a developer's aid).</summary>
     public string? Scene { get; init; }
 

@@ -22,6 +22,8 @@ public class CommandLineTests
         { "--autoplay 3", "Autoplay=3xWin" },
         { "--autoplay 2 --bot fill", "Autoplay=2xFill" },
         { "--autoplay=1 --bot=idle", "Autoplay=1xIdle" },
+        { "--autoplay 5 --bot human", "Autoplay=5xHuman" },
+        { "--autoplay 5 --bot human --player Novice", "Autoplay=5xHuman Player=novice" },
         { "--device tall", "Device=tall 540x1170 safe(0,17,540,1106)" },
         { "--device 600x1000", "Device=600x1000 600x1000 safe(0,0,600,1000)" },
         { "--device 1080x2340:notch=0,80,0,0", "Device=1080x2340 1080x2340 safe(0,0,1080,2260)" },
@@ -53,6 +55,8 @@ public class CommandLineTests
     [InlineData("--after 2", "--after needs --screenshot")]
     [InlineData("--bot win", "--bot needs --autoplay")]
     [InlineData("--autoplay 2 --bot smart", "--bot needs")]
+    [InlineData("--autoplay 2 --bot human --player pro", "--player needs novice, casual or expert")]
+    [InlineData("--autoplay 2 --player expert", "--player needs --bot human")]
     [InlineData("--quit-after -1", "--quit-after needs")]
     [InlineData("--device 10x10", "--device")]
     [InlineData("--device nophone", "--device")]
@@ -78,7 +82,7 @@ public class CommandLineTests
     public void Help_lists_every_option()
     {
         foreach (var option in new[] { "--help", "--version", "--profile", "--headless", "--seed", "--level", "--device", "--fps", "--quality",
-                     "--screenshot", "--after", "--quit-after", "--autoplay", "--bot", "--deeplink",
+                     "--screenshot", "--after", "--quit-after", "--autoplay", "--bot", "--player", "--deeplink",
                      "--record", "--replay", "--until", "--tour", "--ads" })
             Assert.Contains(option, CommandLine.HelpText);
     }
@@ -133,6 +137,7 @@ public class CommandLineTests
         if (o.ScreenshotPath is { } shot) parts.Add(FormattableString.Invariant($"Shot={shot}@{o.ScreenshotAfter}"));
         if (o.QuitAfter is { } quit) parts.Add(FormattableString.Invariant($"Quit={quit}"));
         if (o.Autoplay is { } n) parts.Add($"Autoplay={n}x{o.Bot}");
+        if (o.HumanProfile is { } player) parts.Add($"Player={player.Name}");
         if (o.Device is { } d)
         {
             var s = d.SafeArea;
