@@ -30,8 +30,8 @@ public sealed class FolderOrderTests
     /// </summary>
     private static readonly string[] Pending =
     [
-        "board -> analytics", "board -> boosters", "board -> flow", "board -> rewards",
-        "boosters -> analytics", "boosters -> rewards",
+        "board -> analytics", "board -> boosters", "board -> flow",
+        "boosters -> analytics",
         "flow -> ads", "flow -> analytics", "flow -> rewards", "flow -> settings", "flow -> shop",
         "progress -> analytics",
     ];

@@ -5,7 +5,7 @@ using TrioDrop.Engine.Particles;
 using TrioDrop.Engine.Routines;
 using TrioDrop.Engine.Tweening;
 using TrioDrop.Engine.UI;
-using StarFlight = TrioDrop.Game.Rewards.RewardStar;
+using StarFlight = TrioDrop.Game.Shell.RewardStar;
 using TrioDrop.Game.Shell;
 
 namespace TrioDrop.Game.Flow;
