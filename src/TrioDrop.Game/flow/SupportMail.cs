@@ -5,7 +5,7 @@ using TrioDrop.Game.Analytics;
 using TrioDrop.Game.Shell;
 using TrioDrop.Game.UI;
 
-namespace TrioDrop.Game.Settings;
+namespace TrioDrop.Game.Flow;
 
 /// <summary>
 /// The mail to support: the player's mail application opens addressed to support, with a subject naming the game and
