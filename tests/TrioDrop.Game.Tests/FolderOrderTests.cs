@@ -32,7 +32,7 @@ public sealed class FolderOrderTests
     [
         "board -> analytics", "board -> boosters", "board -> flow",
         "boosters -> analytics",
-        "flow -> ads", "flow -> analytics", "flow -> rewards", "flow -> shop",
+        "flow -> ads", "flow -> analytics", "flow -> rewards",
         "progress -> analytics",
     ];
 

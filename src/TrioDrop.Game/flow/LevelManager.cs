@@ -176,7 +176,7 @@ public sealed partial class LevelManager : Component
         {
             case UBusEventType.SHOW_SPECIAL_OFFER:
                 var offer = popupMananger.PopUp(PopupWidget.SPECIAL_OFFER);
-                if (offer.GetComponentInChildren<Shop.SpecialOfferPopup>(true) is { } special) special.ProductName = Profile.SpecialOfferType;
+                if (offer.GetComponentInChildren<IProductOffer>(true) is { } special) special.ProductName = Profile.SpecialOfferType;
                 break;
             case UBusEventType.OUT_OF_BOX:
                 AudioManager.Instance.PlayNewSound("Click");
