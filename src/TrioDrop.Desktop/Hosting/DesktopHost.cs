@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using Raylib_cs;
 using TrioDrop.Desktop.Audio;
@@ -15,7 +16,8 @@ internal sealed class DesktopHost : GameHost
     private readonly DesktopInput input = new();
     private FrameRenderer? renderer;
     private RaylibAudioDevice? audio;
-    private int appliedFps = -1;
+    private readonly Stopwatch clock = Stopwatch.StartNew();
+    private double frameStart;
     private bool firstFrame = true;
     private readonly FrameTimes frameTimes = new();
 
@@ -35,6 +37,7 @@ internal sealed class DesktopHost : GameHost
             return false;
         }
         SetExitKey(KeyboardKey.Null);
+        SetTargetFPS(0);
         SetWindowMinSize(270, 480);
         renderer = FrameRenderer.Create();
         InitAudioDevice();
@@ -52,14 +55,16 @@ internal sealed class DesktopHost : GameHost
     protected override bool RunFrame()
     {
         if (WindowShouldClose()) return false;
-        ApplyFrameRate();
-        // Raylib's first frame time counts start-up; the game's first frame gets one ordinary frame instead.
-        var dt = firstFrame ? 1f / Math.Max(1, Runtime.TargetFrameRate) : GetFrameTime();
+        var now = clock.Elapsed.TotalSeconds;
+        // The first frame would count start-up; the game's first frame gets one ordinary frame instead.
+        var dt = firstFrame ? 1f / Math.Max(1, Runtime.TargetFrameRate) : (float)(now - frameStart);
+        frameStart = now;
         if (!firstFrame) frameTimes.Add(dt);
         firstFrame = false;
         FollowWindow();
 
-        input.Poll(Pointer, ScreenSize);
+        input.Sample(Pointer, ScreenSize);
+        input.TakeKeys();
         if (input.BackPressed) Events.RaiseBack();
         if (input.DeveloperPressed) Events.RaiseDeveloperKey();
         if (input.FullscreenPressed) ToggleBorderlessWindowed();
@@ -76,15 +81,27 @@ internal sealed class DesktopHost : GameHost
             RequestStop();
         }
         EndDrawing();
+        WaitForNextFrame();
         return true;
     }
 
-    private void ApplyFrameRate()
+    /// <summary>
+    /// Keeps to the game's frame rate while polling the window about once a millisecond, so a click shorter than a
+    /// frame is seen pressed and released; raylib itself does not wait (its cap is off).
+    /// </summary>
+    private void WaitForNextFrame()
     {
+        input.Sample(Pointer, ScreenSize);
         var fps = Runtime.TargetFrameRate;
-        if (fps == appliedFps) return;
-        appliedFps = fps;
-        SetTargetFPS(fps);
+        if (fps <= 0) return;
+        var due = frameStart + 1.0 / fps;
+        for (var left = due - clock.Elapsed.TotalSeconds; left > 0; left = due - clock.Elapsed.TotalSeconds)
+        {
+            if (left > 0.0015) Thread.Sleep(1);
+            else Thread.Yield();
+            PollInputEvents();
+            input.Sample(Pointer, ScreenSize);
+        }
     }
 
     /// <summary>The window may be resized at any time: the game's screen and safe area follow it.</summary>
@@ -108,6 +125,7 @@ internal sealed class DesktopHost : GameHost
     {
         if (frameTimes.Summary(Runtime.TargetFrameRate) is { } summary) Log.Info("Host", $"frame times: {summary}");
         renderer?.Dispose();
+        input.Dispose();
         renderer = null;
         if (audio != null)
         {

@@ -29,7 +29,6 @@ internal abstract class GameHost : IDisposable
     private bool shutDown;
     private Autoplay? autoplay;
     private PointerSystem? pointerSystem;
-    private Action<PointerPhase, Vector2>? deliverPointer;
 
     protected GameHost(HostOptions options, TextWriter output)
     {
@@ -115,22 +114,7 @@ internal abstract class GameHost : IDisposable
     {
         if (Pointer.PendingCount == 0) return;
         pointerSystem ??= Runtime.FindSystem<PointerSystem>();
-        if (pointerSystem == null)
-        {
-            Pointer.Drain(static (_, _) => { });
-            return;
-        }
-        Pointer.Drain(deliverPointer ??= Deliver);
-    }
-
-    private void Deliver(PointerPhase phase, Vector2 screen)
-    {
-        switch (phase)
-        {
-            case PointerPhase.Down: pointerSystem!.PointerDown(screen); break;
-            case PointerPhase.Move: pointerSystem!.PointerMove(screen); break;
-            default: pointerSystem!.PointerUp(screen); break;
-        }
+        Pointer.DrainInto(pointerSystem);
     }
 
     /// <summary>The safe area changed (a resized window): both the platform service and the UI's display hear of it.</summary>

@@ -1,9 +1,13 @@
 using System.Numerics;
+using TrioDrop.Engine.Input;
 using TrioDrop.Engine.Platform;
 
 namespace TrioDrop.Desktop.Input;
 
-public enum PointerPhase { Down, Move, Up }
+public enum PointerPhase { Down, Move, Up, Wheel }
+
+/// <summary>One pointer change: where it happened and, for the wheel, how many notches (positive away from the player).</summary>
+public readonly record struct PointerChange(PointerPhase Phase, Vector2 Position, float Notches = 0);
 
 /// <summary>
 /// Pointer changes waiting for the next frame, from the mouse or from the play bot, in screen pixels with the origin
@@ -11,18 +15,30 @@ public enum PointerPhase { Down, Move, Up }
 /// </summary>
 internal sealed class PointerFeed : IBotPointer
 {
-    private readonly List<(PointerPhase Phase, Vector2 Position)> pending = new(16);
+    private readonly List<PointerChange> pending = new(16);
 
     public int PendingCount => pending.Count;
 
-    public void Press(Vector2 screen) => pending.Add((PointerPhase.Down, screen));
-    public void Move(Vector2 screen) => pending.Add((PointerPhase.Move, screen));
-    public void Release(Vector2 screen) => pending.Add((PointerPhase.Up, screen));
+    public void Press(Vector2 screen) => pending.Add(new PointerChange(PointerPhase.Down, screen));
+    public void Move(Vector2 screen) => pending.Add(new PointerChange(PointerPhase.Move, screen));
+    public void Release(Vector2 screen) => pending.Add(new PointerChange(PointerPhase.Up, screen));
+    public void Wheel(Vector2 screen, float notches) => pending.Add(new PointerChange(PointerPhase.Wheel, screen, notches));
 
-    /// <summary>Hands every waiting change to <paramref name="deliver"/> in order, then forgets them.</summary>
-    public void Drain(Action<PointerPhase, Vector2> deliver)
+    /// <summary>Queues every waiting change, in order, on the game's pointer system (null: they are dropped).</summary>
+    public void DrainInto(PointerSystem? system)
     {
-        for (var i = 0; i < pending.Count; i++) deliver(pending[i].Phase, pending[i].Position);
+        if (system != null)
+            for (var i = 0; i < pending.Count; i++)
+            {
+                var (phase, screen, notches) = pending[i];
+                switch (phase)
+                {
+                    case PointerPhase.Down: system.PointerDown(screen); break;
+                    case PointerPhase.Move: system.PointerMove(screen); break;
+                    case PointerPhase.Wheel: system.PointerWheel(screen, notches); break;
+                    default: system.PointerUp(screen); break;
+                }
+            }
         pending.Clear();
     }
 }

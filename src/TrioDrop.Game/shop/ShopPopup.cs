@@ -66,7 +66,8 @@ public static class ShopPopup
         var viewport = UiKit.Fill("Viewport", content);
         viewport.OffsetMax = new Vector2(0, -120);
         var catcher = viewport.GameObject.AddComponent<Image>();
-        catcher.Color = Color.White.WithAlpha(0f);
+        // Clear to the eye but not to the pointer: a press between rows (or on a row's plain card) starts a drag.
+        catcher.Color = Color.White.WithAlpha(1f / 255f);
         viewport.GameObject.AddComponent<RectMask>();
 
         var list = new GameObject("Content", rect: true, viewport).RectTransform;
