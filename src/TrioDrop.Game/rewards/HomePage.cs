@@ -66,7 +66,11 @@ public sealed partial class HomePage : Component
         }
         UBus.Subscribe(HandleUbusEvent);
         var host = GameObject.Runtime.Services.Find<HostEvents>();
-        if (host != null) host.DeveloperKey += ToggleTestPanel;
+        if (host != null)
+        {
+            host.DeveloperKey += ToggleTestPanel;
+            host.Back += OnBack;
+        }
     }
 
     protected override void OnDestroy()
@@ -79,8 +83,15 @@ public sealed partial class HomePage : Component
         }
         UBus.Unsubscribe(HandleUbusEvent);
         var host = GameObject.Runtime.Services.Find<HostEvents>();
-        if (host != null) host.DeveloperKey -= ToggleTestPanel;
+        if (host != null)
+        {
+            host.DeveloperKey -= ToggleTestPanel;
+            host.Back -= OnBack;
+        }
     }
+
+    /// <summary>The back key (Esc): closes the popup in front; with none, home stays as it is.</summary>
+    public void OnBack() => popupMananger?.Back();
 
     protected override void Start()
     {
