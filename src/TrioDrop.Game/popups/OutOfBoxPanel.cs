@@ -4,6 +4,7 @@ using TrioDrop.Engine.UI;
 using TrioDrop.Game.Content.Icons;
 using TrioDrop.Game.Flow;
 using TrioDrop.Game.Shell;
+using TrioDrop.Game.UI;
 
 namespace TrioDrop.Game.Popups;
 
@@ -19,7 +20,7 @@ public static class OutOfBoxPanel
     public static Widget Widget => new(PopupWidget.OUT_OF_BOX, Template);
 
     public static GameObject Build(Transform? parent) =>
-        RetryOffer.Build(Name, parent, PopupWidget.OUT_OF_BOX, RetryPopup.RetryType.OUTOFBOX, "Out of Space!", "The tray is full!",
+        RetryOffer.Build(Name, parent, PopupWidget.OUT_OF_BOX, RetryPopup.RetryType.OUTOFBOX, I18n.Key("Out of Space!"), I18n.Key("The tray is full!"),
             "OutOfBox", Picture);
 
     private static void Picture(RectTransform page)

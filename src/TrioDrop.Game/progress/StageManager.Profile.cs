@@ -22,6 +22,7 @@ public partial class StageManager
     protected readonly string prop_shuffle_count;
     protected readonly string setting_mute;
     protected readonly string setting_vibration;
+    private const string LanguageKey = "language";
     protected readonly string chest_level;
     protected readonly string chest_star;
     protected readonly string magnet;
@@ -73,6 +74,17 @@ public partial class StageManager
     public bool NoVibration => store.GetInt(setting_vibration, 0) == 1;
 
     public void SetVibration(int value) => Write(setting_vibration, value, flush: true);
+
+    /// <summary>The language the player chose on the settings page (a table's code), or "" to follow the system.</summary>
+    public string ChosenLanguage
+    {
+        get => store.GetString(LanguageKey, "");
+        set
+        {
+            store.SetString(LanguageKey, value);
+            store.Save();
+        }
+    }
 
     public int GetChestLevel() => store.GetInt(chest_level, 5);
 
