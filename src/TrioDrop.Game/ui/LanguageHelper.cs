@@ -72,6 +72,14 @@ public static class LanguageHelper
         return HasTable(code) ? code : "en";
     }
 
+    /// <summary>The English name of the language the game shows: the system's when it names one, else the table's.</summary>
+    public static string LanguageShown(ILocaleService locale, string tableCode)
+    {
+        var system = SystemLanguageOf(locale);
+        if (system != Unknown && LocaleCodeOf(system) == tableCode) return system;
+        return LanguageOfCode.TryGetValue(tableCode, out var name) ? name : system;
+    }
+
     /// <summary>Regions that write Chinese in traditional characters.</summary>
     private static readonly HashSet<string> TraditionalChineseRegions = new(StringComparer.Ordinal) { "TW", "HK", "MO" };
 

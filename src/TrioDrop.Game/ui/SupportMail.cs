@@ -63,7 +63,7 @@ public static class SupportMail
         var device = services.Find<IDeviceInfo>();
         var supportId = SupportIdOf(identifier);
         var body = Body(device?.DeviceModel ?? "Unknown", device?.OperatingSystem ?? "Unknown",
-            LanguageHelper.SystemLanguageOf(context.Locale), supportId);
+            LanguageHelper.LanguageShown(context.Locale, I18n.CurrentLocale), supportId);
         var url = MailUrl(email, Subject(context.Settings.Get(ProductNameSetting, "TrioDrop")), body);
         Log.Info(LogSource, url);
         if (services.Find<IUrlOpener>() is { } opener) opener.Open(url);
