@@ -25,7 +25,7 @@ internal sealed class DesktopHost : GameHost
 
     protected override bool OpenPlatform()
     {
-        SetTraceLogLevel(TraceLogLevel.Warning);
+        RaylibLog.Install();
         var flags = ConfigFlags.ResizableWindow;
         if (GraphicsProbe.LikelySoftwareRenderer()) Log.Info("Host", "software OpenGL: drawing without multisampling");
         else flags |= ConfigFlags.Msaa4xHint;
@@ -40,9 +40,14 @@ internal sealed class DesktopHost : GameHost
         SetTargetFPS(0);
         SetWindowMinSize(270, 480);
         renderer = FrameRenderer.Create();
+        if (!PlaybackDevices.LikelyPresent())
+        {
+            Log.Info("Audio", "no sound device; sounds play silently and still end on time");
+            return true;
+        }
         InitAudioDevice();
         if (IsAudioDeviceReady()) audio = new RaylibAudioDevice();
-        else Log.Info("Audio", "no sound device; sounds play silently and still end on time");
+        else Log.Info("Audio", "the sound device did not open; sounds play silently and still end on time");
         return true;
     }
 

@@ -144,6 +144,7 @@ internal abstract class GameHost : IDisposable
         services.Set(Store);
         var settings = GameSettings.FromProcess(assets.Root, ProfilePath);
         services.Set(settings);
+        Log.MinimumLevel = LogLevelOf(settings.Get(LogLevelSetting, "info"));
         analytics = JsonLinesAnalyticsService.FromSettings(ProfilePath, Runtime.WallClock, settings);
         services.Set<IAnalyticsService>(analytics);
         services.Set(assets);
@@ -186,6 +187,21 @@ internal abstract class GameHost : IDisposable
         {
             autoplay = new Autoplay(levels, Options.Bot, Output);
             autoplay.Start(Runtime, Pointer);
+        }
+    }
+
+    public const string LogLevelSetting = "logLevel";
+
+    /// <summary>"debug" adds the developer's lines (each ad request, raylib's chatter); "info", the default, leaves them out.</summary>
+    internal static LogLevel LogLevelOf(string setting)
+    {
+        switch (setting.Trim().ToLowerInvariant())
+        {
+            case "debug": return LogLevel.Debug;
+            case "info" or "": return LogLevel.Info;
+            default:
+                Log.Warning("Host", $"setting \"{LogLevelSetting}\" is \"{setting}\"; it takes \"info\" or \"debug\", so \"info\" it is");
+                return LogLevel.Info;
         }
     }
 
