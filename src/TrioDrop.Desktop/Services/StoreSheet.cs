@@ -34,7 +34,7 @@ internal sealed class StoreSheet
         if (!canvas.Alive()) Build();
         onBuy = buy;
         onCancel = cancel;
-        product!.Value = item.Name;
+        product!.Value = item.DisplayName;
         kind!.Value = item.Type == ProductType.NonConsumable ? "One-time purchase" : item.Type == ProductType.Subscription ? "Subscription" : "In-app purchase";
         price!.Value = item.PriceText;
         canvas!.GameObject.SetActive(true);

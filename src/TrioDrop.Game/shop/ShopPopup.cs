@@ -41,7 +41,7 @@ public static class ShopPopup
         var list = List(content, shop);
         shop.Content = list;
         shop.SpecialOffer = SpecialOfferPanel.Card(list, shop);
-        ShopRows.RemoveAds(list, shop);
+        shop.RemoveAdsRow = ShopRows.RemoveAds(list, shop);
         ShopRows.CoinPacks(list, shop);
         ShopRows.Bundle(list, "Beginnerbundle", I18n.__("Beginner Bundle"), ShopRows.BeginnerHeight, shop);
         ShopRows.Bundle(list, "MasterBundle", I18n.__("Master Bundle"), ShopRows.MasterHeight, shop);
