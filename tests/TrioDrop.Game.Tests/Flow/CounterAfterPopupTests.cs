@@ -37,3 +37,27 @@ public sealed class CounterAfterPopupTests
         Assert.True(counter.ActiveInHierarchy, $"the coin counter stayed hidden after {kind}");
     }
 }
+
+/// <summary>The stars a level earns: what flies to the counter, what it shows and what the level keeps are one number.</summary>
+public sealed class StarCounterFlowTests
+{
+    [Fact]
+    public void Once_the_stars_have_landed_the_counter_shows_every_star_the_combos_earned()
+    {
+        var rig = new FlowRig(level: 12, firstScene: InGameScene.Name);
+        var banner = GameObject.FindObjectOfType<TopBanner>()!;
+        var landed = 0;
+        UBus.Subscribe(e =>
+        {
+            if (e.type == UBusEventType.COIN_FLY_FINISHED) landed++;
+        });
+        rig.StartBot(1, Engine.Platform.BotStrategy.Win);
+
+        Assert.True(rig.RunUntil(() => rig.Manager?.levelEntity?.matchCount >= 6, 90));
+        var before = GameUtils.StarReward;
+        // Stars still in the air land within a second; the counter then holds what the level has earned.
+        Assert.True(rig.RunUntil(() => banner.StarCount >= GameUtils.StarReward, 2));
+        Assert.Equal(landed, banner.StarCount);
+        Assert.True(before > 6, $"the combos earned only {before} stars in six merges");
+    }
+}
