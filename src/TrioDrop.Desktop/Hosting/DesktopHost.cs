@@ -4,8 +4,10 @@ using Raylib_cs;
 using TrioDrop.Desktop.Audio;
 using TrioDrop.Desktop.Input;
 using TrioDrop.Desktop.Rendering;
+using TrioDrop.Desktop.Services;
 using TrioDrop.Engine;
 using TrioDrop.Engine.Audio;
+using TrioDrop.Engine.Platform;
 using static Raylib_cs.Raylib;
 
 namespace TrioDrop.Desktop.Hosting;
@@ -54,6 +56,7 @@ internal sealed class DesktopHost : GameHost
     protected override void InstallServices(ServiceRegistry services)
     {
         base.InstallServices(services);
+        services.Set<IClipboard>(new RaylibClipboard());
         if (audio != null) AudioSystem.Of(Runtime).Device = audio;
     }
 

@@ -80,6 +80,9 @@ public sealed class HomePageTests
     public void The_rating_button_asks_only_when_the_prompt_may(bool may, ReviewAnswer answer, int asked, bool disabled)
     {
         var rig = new HomeRig();
+        rig.Game.Runtime.Services.Set(Engine.Settings.GameSettings.FromValues([
+            new("storeDetailsUrlAndroid", "market://details?id={0}"), new("packageId", "com.triodrop.test"),
+        ]));
         rig.Review.CanRequest = may;
         rig.Review.Answer = answer;
 
@@ -87,6 +90,22 @@ public sealed class HomePageTests
 
         Assert.Equal(asked, rig.Review.Requests);
         Assert.Equal(disabled, rig.Review.Disabled);
+        // A rating answered before still gets an answer: the store page.
+        if (!may) Assert.Equal("market://details?id=com.triodrop.test", Assert.Single(rig.Urls.Opened));
+    }
+
+    [Fact]
+    public void The_lives_plus_with_full_lives_says_so_in_a_short_tip()
+    {
+        var rig = new HomeRig(lives: 5);
+
+        rig.Home.Popup("getmorelife");
+        rig.Seconds(0.1f);
+
+        Assert.Empty(rig.Shown());
+        var tip = rig.Home.GetComponentInChildren<TipsManager>()!;
+        Assert.True(tip.Showing);
+        Assert.Equal("Lives are full", tip.Title);
     }
 
     [Theory]
