@@ -1,6 +1,6 @@
 using System.Numerics;
 using TrioDrop.Engine.Input;
-using TrioDrop.Engine.Platform;
+using TrioDrop.Game.Bot;
 
 namespace TrioDrop.Desktop.Input;
 

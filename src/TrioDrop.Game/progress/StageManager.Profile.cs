@@ -22,7 +22,6 @@ public partial class StageManager
     protected readonly string prop_shuffle_count;
     protected readonly string setting_mute;
     protected readonly string setting_vibration;
-    private const string LanguageKey = "language";
     protected readonly string chest_level;
     protected readonly string chest_star;
     protected readonly string magnet;
@@ -78,10 +77,10 @@ public partial class StageManager
     /// <summary>The language the player chose on the settings page (a table's code), or "" to follow the system.</summary>
     public string ChosenLanguage
     {
-        get => store.GetString(LanguageKey, "");
+        get => store.GetString(UI.LanguageHelper.ChosenLanguageKey, "");
         set
         {
-            store.SetString(LanguageKey, value);
+            store.SetString(UI.LanguageHelper.ChosenLanguageKey, value);
             store.Save();
         }
     }

@@ -33,7 +33,7 @@ public sealed class I18n
     public static I18n Instance => GameContext.Current.Resolve(static c =>
     {
         var locale = c.Locale;
-        return new I18n(c.Assets, () => LanguageHelper.TableCodeOf(Progress.StageManager.Instance.ChosenLanguage, locale));
+        return new I18n(c.Assets, () => LanguageHelper.TableCodeOf(c.Preferences.GetString(LanguageHelper.ChosenLanguageKey), locale));
     });
 
     /// <summary>The locale chosen at load time, kept even when the English table stands in for it.</summary>

@@ -39,6 +39,9 @@ public static class LanguageHelper
         ["Chinese (Simplified)"] = "zh-cn", ["Chinese (Traditional)"] = "zh-tw", [Unknown] = "rn",
     };
 
+    /// <summary>The profile key of the language the player chose ("" or absent: the system's).</summary>
+    public const string ChosenLanguageKey = "language";
+
     /// <summary>The languages the game has tables for, in the order the settings page offers them, each under its own name.</summary>
     public static readonly IReadOnlyList<(string Code, string Name)> Tables =
     [

@@ -51,7 +51,7 @@ public sealed class StarCounterFlowTests
         {
             if (e.type == UBusEventType.COIN_FLY_FINISHED) landed++;
         });
-        rig.StartBot(1, Engine.Platform.BotStrategy.Win);
+        rig.StartBot(1, Game.Bot.BotStrategy.Win);
 
         Assert.True(rig.RunUntil(() => rig.Manager?.levelEntity?.matchCount >= 6, 90));
         var before = GameUtils.StarReward;
