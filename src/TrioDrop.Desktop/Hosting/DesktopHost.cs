@@ -73,7 +73,7 @@ internal sealed class DesktopHost : GameHost
 
         input.Sample(Pointer, ScreenSize);
         input.TakeKeys();
-        if (input.BackPressed) Events.RaiseBack();
+        if (input.BackPressed) Back();
         if (input.DeveloperPressed) Events.RaiseDeveloperKey();
         if (input.FullscreenPressed) ToggleBorderlessWindowed();
         Events.RaisePaused(IsWindowMinimized() || !IsWindowFocused());

@@ -91,6 +91,17 @@ internal abstract class GameHost : IDisposable
 
     public void RequestStop() => stopRequested = true;
 
+    // The window's own dialogs, above the game: the back key answers the one open before the game hears it.
+    private readonly List<Func<bool>> backTargets = [];
+
+    /// <summary>The back key: an open dialog of the window takes it (as its cancel), otherwise the game.</summary>
+    protected void Back()
+    {
+        foreach (var target in backTargets)
+            if (target()) return;
+        Events.RaiseBack();
+    }
+
     /// <summary>Opens what the platform needs (window, audio); false when the game cannot run.</summary>
     protected abstract bool OpenPlatform();
 
@@ -210,9 +221,18 @@ internal abstract class GameHost : IDisposable
     protected virtual void InstallServices(ServiceRegistry services)
     {
         // Drawn with the engine's UI, so a headless run shows them to the play bot as well.
-        services.Set<IPurchaseService>(new StoreSheetPurchaseService(ProfilePath));
-        services.Set<IAlertService>(new InWindowAlert());
-        if (Store != null) services.Set<IStoreReview>(new RatingDialog(Store));
+        var store = new StoreSheetPurchaseService(ProfilePath);
+        var alert = new InWindowAlert();
+        services.Set<IPurchaseService>(store);
+        services.Set<IAlertService>(alert);
+        backTargets.Add(alert.Back);
+        backTargets.Add(store.Sheet.Back);
+        if (Store != null)
+        {
+            var rating = new RatingDialog(Store);
+            services.Set<IStoreReview>(rating);
+            backTargets.Add(rating.Back);
+        }
         if (Options.Scene?.StartsWith(ShopPreview.Prefix, StringComparison.Ordinal) == true)
         {
             ShopPreview.Register(Runtime);

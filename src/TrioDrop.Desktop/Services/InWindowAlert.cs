@@ -57,6 +57,14 @@ internal sealed class InWindowAlert : IAlertService
         canvas!.GameObject.SetActive(true);
     }
 
+    /// <summary>The back key on the open alert: OK.</summary>
+    public bool Back()
+    {
+        if (!IsOpen) return false;
+        Close();
+        return true;
+    }
+
     private void Build()
     {
         canvas = OverlayCanvas.Create("Alert", OverlayCanvas.AlertOrder);

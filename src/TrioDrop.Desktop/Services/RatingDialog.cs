@@ -43,6 +43,14 @@ internal sealed class RatingDialog(PreferenceStore store) : IStoreReview
         canvas!.GameObject.SetActive(true);
     }
 
+    /// <summary>The back key on the open dialog: "Remind me later".</summary>
+    public bool Back()
+    {
+        if (!IsOpen) return false;
+        Answer(ReviewAnswer.Postpone);
+        return true;
+    }
+
     public void DisableRating()
     {
         store.SetInt(DisabledKey, 1);

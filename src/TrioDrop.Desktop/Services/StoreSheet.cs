@@ -40,6 +40,14 @@ internal sealed class StoreSheet
         canvas!.GameObject.SetActive(true);
     }
 
+    /// <summary>The back key on the open sheet: cancel, as its own button.</summary>
+    public bool Back()
+    {
+        if (!IsOpen) return false;
+        Answer(onCancel);
+        return true;
+    }
+
     public void Close()
     {
         if (canvas.Alive()) canvas!.GameObject.SetActive(false);

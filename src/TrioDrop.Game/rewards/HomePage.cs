@@ -103,7 +103,7 @@ public sealed partial class HomePage : Component
         ShowLevel();
         var screen = GameObject.Runtime.ScreenSize;
         Store?.SetActive(screen.Y > 0 && screen.X / screen.Y < StoreAspect);
-        if (Settings.LanguageChoice.TakeReopenSettings(GameContext.Current)) popupMananger?.PopUp(PopupWidget.SETTING_PAGE, animation: false);
+        if (Settings.LanguageChoice.TakeReopenSettings(GameContext.Current)) popupMananger?.PopUp(PopupWidget.SETTING_PAGE);
     }
 
     protected override void OnEnable()

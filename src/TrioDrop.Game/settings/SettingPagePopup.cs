@@ -20,7 +20,7 @@ public static class SettingPagePopup
     /// <summary>A switch slides across in a fifth of a second: four steps of speed × frame time per frame.</summary>
     public const float SwitchSpeed = 1.25f;
 
-    public static readonly Vector2 PanelSize = new(900, 1310);
+    public static readonly Vector2 PanelSize = new(900, 1290);
     private static readonly Vector2 RowSize = new(780, 160);
     private static readonly Vector2 TrackSize = new(200, 92);
     private static readonly Color OffTrack = UiPalette.Hex(0xB9AFD6);
@@ -39,13 +39,13 @@ public static class SettingPagePopup
         page.vibrationToggle = Row("Vibration", content, I18n.__("Vibration"), GameIcons.VibrationOn, GameIcons.VibrationOff,
             new Vector2(0, 235), page, "vibration");
 
-        Item(UiKit.BigButton("Restore", content, I18n.__("Restore Purchases"), UiPalette.Blue, new Vector2(640, 160), new Vector2(0, -240)), page,
+        Item(UiKit.BigButton("Restore", content, I18n.__("Restore Purchases"), UiPalette.Blue, new Vector2(640, 160), new Vector2(0, -145)), page,
             "restore");
-        Item(UiKit.BigButton("ContactUs", content, I18n.__("Contact Us"), UiPalette.Orange, new Vector2(640, 160), new Vector2(0, -420)), page,
+        Item(UiKit.BigButton("ContactUs", content, I18n.__("Contact Us"), UiPalette.Orange, new Vector2(640, 160), new Vector2(0, -335)), page,
             "contactus");
-        page.version = UiKit.Label("Version", content, "", new Vector2(600, 60), 36, UiPalette.TextSoft, null, new Vector2(0, -560));
+        page.version = UiKit.Label("Version", content, "", new Vector2(600, 60), 36, UiPalette.TextSoft, null, new Vector2(0, -480));
         Item(UiKit.CloseButton(parts.Panel), page, "close");
-        LanguageRow(content, new Vector2(0, -50));
+        LanguageRow(content, new Vector2(0, 45));
         return parts.Root;
     }
 
@@ -54,11 +54,11 @@ public static class SettingPagePopup
     {
         var row = UiKit.Plate("Language", content, RowSize, UiPalette.Well, 40, position);
         var rect = row.RectTransform;
-        UiKit.Label("Label", rect, I18n.__("Language"), new Vector2(300, 100), 54, UiPalette.Text, null, new Vector2(-220, 0)).Alignment =
+        UiKit.Label("Label", rect, I18n.__("Language"), new Vector2(260, 100), 54, UiPalette.Text, null, new Vector2(-240, 0)).Alignment =
             TextAnchor.MiddleLeft;
         var choice = row.GameObject.AddComponent<LanguageChoice>();
         var button = UiKit.BigButton("Choice", rect, LanguageChoice.Caption(Progress.StageManager.Instance.ChosenLanguage), UiPalette.Blue,
-            new Vector2(400, 120), new Vector2(170, 0));
+            new Vector2(460, 120), new Vector2(140, 0));
         choice.value = UiKit.LabelOf(button);
         button.OnClick.AddListener(choice.Next);
     }
