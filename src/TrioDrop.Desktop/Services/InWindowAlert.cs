@@ -2,6 +2,7 @@ using System.Numerics;
 using TrioDrop.Engine;
 using TrioDrop.Engine.Platform;
 using TrioDrop.Engine.UI;
+using TrioDrop.Game.UI;
 
 namespace TrioDrop.Desktop.Services;
 
@@ -73,7 +74,7 @@ internal sealed class InWindowAlert : IAlertService
         box.SetAnchors(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f));
         title = OverlayCanvas.Label(box, "Title", "", new Vector2(680, 80), new Vector2(0, 140), 54, Ink, bold: true);
         message = OverlayCanvas.Label(box, "Message", "", new Vector2(680, 150), new Vector2(0, 20), 42, Ink);
-        OkButton = OverlayCanvas.Button(box, "OK", "OK", new Vector2(680, 110), new Vector2(0, -150), Blue, Color.White);
+        OkButton = OverlayCanvas.Button(box, "OK", I18n.__("OK"), new Vector2(680, 110), new Vector2(0, -150), Blue, Color.White);
         OkButton.OnClick.AddListener(Close);
         ActionButton = OverlayCanvas.Button(box, "Action", "", new Vector2(320, 110), new Vector2(-180, -150), Face, Blue);
         ActionButton.OnClick.AddListener(() =>
