@@ -3,6 +3,7 @@ using System.Text.Json;
 using System.Text.Json.Nodes;
 using TrioDrop.Engine;
 using TrioDrop.Engine.Resources;
+using TrioDrop.Engine.Storage;
 using TrioDrop.Game.Shell;
 
 namespace TrioDrop.Game.UI;
@@ -33,7 +34,9 @@ public sealed class I18n
     public static I18n Instance => GameContext.Current.Resolve(static c =>
     {
         var locale = c.Locale;
-        return new I18n(c.Assets, () => LanguageHelper.TableCodeOf(c.Preferences.GetString(LanguageHelper.ChosenLanguageKey), locale));
+        // A run without a profile (a tool, a test of one screen) simply has no choice made.
+        return new I18n(c.Assets, () => LanguageHelper.TableCodeOf(
+            c.Runtime.Services.Find<PreferenceStore>()?.GetString(LanguageHelper.ChosenLanguageKey) ?? "", locale));
     });
 
     /// <summary>The locale chosen at load time, kept even when the English table stands in for it.</summary>
