@@ -61,6 +61,9 @@ internal static class HomeLobby
         Disc(sky, "HillBackRight", new Vector2(0.95f, 0.0f), 1300, HillBack);
         Disc(sky, "HillMiddle", new Vector2(0.75f, -0.1f), 1700, HillMiddle);
         Disc(sky, "HillFront", new Vector2(0.1f, -0.16f), 1800, HillFront);
+        // The props rest among the lobby's buttons, which keep their phone places on a wide window.
+        var column = new GameObject("Props", rect: true, sky).RectTransform!;
+        column.GameObject.AddComponent<Shell.PortraitColumn>();
         var props = new (string Icon, Vector2 Where, float Size, float Turn)[]
         {
             (GameIcons.Gift, new(0.3f, 0.08f), 110, -10), (GameIcons.Coin, new(0.42f, 0.06f), 72, 15),
@@ -69,11 +72,11 @@ internal static class HomeLobby
         // Things lying in the grass, not buttons: each sits on its own shadow, a little sunk and toned into the hill.
         foreach (var (icon, where, size, turn) in props)
         {
-            var shadow = UiKit.Plate("PropShadow", sky, new Vector2(size * 0.9f, size * 0.22f), PropShadow, size * 0.11f);
+            var shadow = UiKit.Plate("PropShadow", column, new Vector2(size * 0.9f, size * 0.22f), PropShadow, size * 0.11f);
             shadow.RaycastTarget = false;
             Anchor(shadow.RectTransform, where);
             shadow.RectTransform.AnchoredPosition += new Vector2(0, -size * 0.42f);
-            var image = UiKit.Icon("Prop", sky, icon, new Vector2(size * 0.85f));
+            var image = UiKit.Icon("Prop", column, icon, new Vector2(size * 0.85f));
             Anchor(image.RectTransform, where);
             image.RectTransform.LocalEulerAngles = new Vector3(0, 0, turn);
             image.Color = PropTone;
