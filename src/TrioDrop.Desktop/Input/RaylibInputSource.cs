@@ -29,8 +29,9 @@ internal sealed class RaylibInputSource : IInputSource, IDisposable
         }
         for (var change = latch.Next(); change != 0; change = latch.Next())
         {
-            // The latch hears the whole display: a press counts when it lands on this window.
-            if (change > 0 && (down || !IsCursorOnScreen() || !IsWindowFocused())) continue;
+            // The latch hears the whole display: a press counts when it lands on this window (the cursor is over it;
+            // a click that focuses the window counts too, as it does for the window library).
+            if (change > 0 && (down || !IsCursorOnScreen())) continue;
             if (change < 0 && !down) continue;
             down = change > 0;
             return change;

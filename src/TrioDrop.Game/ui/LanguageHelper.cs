@@ -79,7 +79,7 @@ public static class LanguageHelper
     public static string LanguageShown(ILocaleService locale, string tableCode)
     {
         var system = SystemLanguageOf(locale);
-        if (system != Unknown && LocaleCodeOf(system) == tableCode) return system;
+        if (system != Unknown && CodeOfLanguage.TryGetValue(system, out var code) && code == tableCode) return system;
         return LanguageOfCode.TryGetValue(tableCode, out var name) ? name : system;
     }
 

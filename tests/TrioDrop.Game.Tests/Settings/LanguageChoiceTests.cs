@@ -26,6 +26,17 @@ public sealed class LanguageChoiceTests
     }
 
     [Theory]
+    [InlineData("", "en", "English")]
+    [InlineData("ru", "ru", "Russian")]
+    [InlineData("ru", "de", "German")]
+    [InlineData("hi", "en", "English")]
+    public void The_support_mail_names_the_language_the_game_shows(string system, string table, string named)
+    {
+        var device = new FixedDeviceInfo { SystemLanguage = system, CountryCode = "" };
+        Assert.Equal(named, LanguageHelper.LanguageShown(device, table));
+    }
+
+    [Theory]
     [InlineData("C.UTF-8")]
     [InlineData("C")]
     [InlineData("POSIX")]
