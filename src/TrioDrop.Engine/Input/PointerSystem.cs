@@ -187,7 +187,7 @@ public sealed class PointerSystem : IFrameSystem
             try { found = raycasters[i].Raycast(screen, out worldHit); }
             catch (Exception e)
             {
-                Log.Error("PointerSystem", $"raycaster {raycasters[i].GetType().Name} failed: {e}");
+                Log.Fault("PointerSystem", $"raycaster {raycasters[i].GetType().Name}", e);
                 continue;
             }
             if (found == null) continue;
@@ -230,7 +230,7 @@ public sealed class PointerSystem : IFrameSystem
             }
             catch (Exception e)
             {
-                Log.Error("PointerSystem", $"raycaster {raycasters[i].GetType().Name} failed: {e}");
+                Log.Fault("PointerSystem", $"raycaster {raycasters[i].GetType().Name}", e);
             }
         }
         return null;
