@@ -1,5 +1,4 @@
 using TrioDrop.Engine;
-using TrioDrop.Testing;
 using TrioDrop.Platform;
 using TrioDrop.Engine.Resources;
 using TrioDrop.Game.Progress;
