@@ -111,8 +111,12 @@ public sealed partial class HomePage : Component
         if (Settings.LanguageChoice.TakeReopenSettings(GameContext.Current)) popupMananger?.PopUp(PopupWidget.SETTING_PAGE);
     }
 
-    // A window can be resized or made full-screen at any time.
-    protected override void Update() => FitStore();
+    // A window can be resized or made full-screen at any time; ads can be removed from the shop or an offer.
+    protected override void Update()
+    {
+        FitStore();
+        if (AdsRemove is { ActiveSelf: true } && ZEKAADManager.Instance is { AdRemoved: true }) AdsRemove.SetActive(false);
+    }
 
     /// <summary>Shows the shop button while the lobby has a portrait phone's shape.</summary>
     public void FitStore()

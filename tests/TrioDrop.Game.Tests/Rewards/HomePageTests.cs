@@ -272,6 +272,22 @@ public sealed class HomePageTests
         Assert.Equal(!bought, rig.Home.AdsRemove.ActiveSelf);
     }
 
+    [Fact]
+    public void Ad_removal_bought_in_the_shop_takes_the_home_button_away_too()
+    {
+        var rig = new HomeRig();
+        rig.Store.Outcomes.Enqueue(null);
+        Assert.True(rig.Home.AdsRemove!.ActiveSelf);
+
+        rig.Home.Popup("store");
+        rig.Seconds(0.1f);
+        rig.Popups.widgets[PopupWidget.SHOPPING].GetComponent<ShopManager>()!.Purchase(Bundles.RemoveAds);
+        rig.Seconds(0.1f);
+
+        Assert.True(ZEKAADManager.Instance!.AdRemoved);
+        Assert.False(rig.Home.AdsRemove.ActiveSelf);
+    }
+
     [Theory]
     [InlineData(10, 10, 0, true, false)]
     [InlineData(9, 10, 0, false, false)]
