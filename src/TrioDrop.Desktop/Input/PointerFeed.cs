@@ -19,17 +19,24 @@ internal sealed class PointerFeed : IBotPointer
 
     public int PendingCount => pending.Count;
 
-    public void Press(Vector2 screen) => pending.Add(new PointerChange(PointerPhase.Down, screen));
-    public void Move(Vector2 screen) => pending.Add(new PointerChange(PointerPhase.Move, screen));
-    public void Release(Vector2 screen) => pending.Add(new PointerChange(PointerPhase.Up, screen));
-    public void Wheel(Vector2 screen, float notches) => pending.Add(new PointerChange(PointerPhase.Wheel, screen, notches));
+    /// <summary>Where the pointer was last pressed, moved or released: where a wheel turn without a place of its own happens.</summary>
+    public Vector2 LastPosition { get; private set; }
 
-    /// <summary>Queues every waiting change, in order, on the game's pointer system (null: they are dropped).</summary>
-    public void DrainInto(PointerSystem? system)
+    public void Press(Vector2 screen) => Add(new PointerChange(PointerPhase.Down, screen));
+    public void Move(Vector2 screen) => Add(new PointerChange(PointerPhase.Move, screen));
+    public void Release(Vector2 screen) => Add(new PointerChange(PointerPhase.Up, screen));
+    public void Wheel(Vector2 screen, float notches) => Add(new PointerChange(PointerPhase.Wheel, screen, notches));
+
+    /// <summary>
+    /// Queues every waiting change, in order, on the game's pointer system, telling <paramref name="heard"/> of each
+    /// (without a system they are dropped, unheard).
+    /// </summary>
+    public void DrainInto(PointerSystem? system, Action<PointerChange>? heard = null)
     {
         if (system != null)
             for (var i = 0; i < pending.Count; i++)
             {
+                heard?.Invoke(pending[i]);
                 var (phase, screen, notches) = pending[i];
                 switch (phase)
                 {
@@ -40,5 +47,11 @@ internal sealed class PointerFeed : IBotPointer
                 }
             }
         pending.Clear();
+    }
+
+    private void Add(PointerChange change)
+    {
+        if (change.Phase != PointerPhase.Wheel) LastPosition = change.Position;
+        pending.Add(change);
     }
 }

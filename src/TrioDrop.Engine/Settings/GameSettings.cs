@@ -52,6 +52,15 @@ public sealed class GameSettings
         return value is not null || fileValues.TryGetValue(key, out value);
     }
 
+    /// <summary>Every setting the files name, with the environment's overrides applied, in key order.</summary>
+    public List<KeyValuePair<string, string>> InEffect()
+    {
+        var effective = new List<KeyValuePair<string, string>>(fileValues.Count);
+        foreach (var key in fileValues.Keys) effective.Add(new(key, Get(key)));
+        effective.Sort(static (a, b) => string.Compare(a.Key, b.Key, StringComparison.OrdinalIgnoreCase));
+        return effective;
+    }
+
     private void ReadFile(string path, bool reportMissing)
     {
         string text;

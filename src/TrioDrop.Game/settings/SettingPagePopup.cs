@@ -10,7 +10,8 @@ namespace TrioDrop.Game.Settings;
 
 /// <summary>
 /// The settings popup: a row each for sound and vibration (its icon crossed out while off, and a sliding switch),
-/// the language, "Restore Purchases", "Contact Us" and the version. Every button calls <see cref="SettingPage.Onclick"/> with its
+/// the language, "Restore Purchases", "Contact Us", "Report a problem" and the version. Every button calls
+/// <see cref="SettingPage.Onclick"/> with its
 /// item; the rows are "PopupBorder/Content/Sound" and ".../Vibration".
 /// </summary>
 public static class SettingPagePopup
@@ -20,7 +21,7 @@ public static class SettingPagePopup
     /// <summary>A switch slides across in a fifth of a second: four steps of speed × frame time per frame.</summary>
     public const float SwitchSpeed = 1.25f;
 
-    public static readonly Vector2 PanelSize = new(900, 1290);
+    public static readonly Vector2 PanelSize = new(900, 1340);
     private static readonly Vector2 RowSize = new(780, 160);
     private static readonly Vector2 TrackSize = new(200, 92);
     private static readonly Color OffTrack = UiPalette.Hex(0xB9AFD6);
@@ -43,7 +44,12 @@ public static class SettingPagePopup
             "restore");
         Item(UiKit.BigButton("ContactUs", content, I18n.__("Contact Us"), UiPalette.Orange, new Vector2(640, 160), new Vector2(0, -335)), page,
             "contactus");
-        page.version = UiKit.Label("Version", content, "", new Vector2(600, 60), 36, UiPalette.TextSoft, null, new Vector2(0, -480));
+        // A quiet text button: the report is for the rare player who hit a problem.
+        var report = UiKit.Label("ReportProblem", content, I18n.__(ProblemReport.Title), new Vector2(640, 70), 40, UiPalette.Blue.Face, null,
+            new Vector2(0, -467));
+        report.RaycastTarget = true;
+        Item(report.GameObject.AddComponent<Button>(), page, "report");
+        page.version = UiKit.Label("Version", content, "", new Vector2(600, 60), 36, UiPalette.TextSoft, null, new Vector2(0, -533));
         Item(UiKit.CloseButton(parts.Panel), page, "close");
         LanguageRow(content, new Vector2(0, 45));
         return parts.Root;
