@@ -45,6 +45,12 @@ public sealed partial class ObjectItem : Component, IPointerEnterHandler, IPoint
     public Rigidbody rigidBody = null!;
     public MeshCollider? meshCollider;
 
+    /// <summary>
+    /// Where a tapped object may be lifted, in world x (X, Width: −5…5) and z (Y, Height: 9.5…23.5). The board's
+    /// walls, camera and tray are laid out around these numbers.
+    /// </summary>
+    public static readonly EngineRect LiftArea = new(-5f, 9.5f, 10f, 14f);
+
     /// <summary>Lift limits in world x (X, Width) and z (Y, Height).</summary>
     public EngineRect safeArea;
     public readonly List<ShiftAnim> ShiftSequnce = [];
@@ -105,7 +111,7 @@ public sealed partial class ObjectItem : Component, IPointerEnterHandler, IPoint
         meshCollider = GetComponentInChildren<MeshCollider>(includeInactive: true);
         var euler = Transform.EulerAngles;
         rotation = Mathf.Euler(euler.X, euler.Y + 180f, euler.Z);
-        safeArea = new EngineRect(-5f, 9.5f, 10f, 14f);
+        safeArea = LiftArea;
         busHandler = HandleBusEvent;
     }
 
@@ -120,6 +126,7 @@ public sealed partial class ObjectItem : Component, IPointerEnterHandler, IPoint
         rigidBody.Velocity = Vector3.Zero;
         rigidBody.AngularVelocity = Vector3.Zero;
         SetTrigger(false);
+        ShowOnBoard(true);
         if (GetComponent<Rotate>() is { } spinner)
         {
             spinner.Enabled = false;
@@ -289,6 +296,13 @@ public sealed partial class ObjectItem : Component, IPointerEnterHandler, IPoint
         if (tray is null || tray.BoxFull) return;
         isMatched = true;
         tray.Collected(this);
+    }
+
+    /// <summary>One of many in the pile the object may be drawn lighter; in the tray it is drawn as authored.</summary>
+    private void ShowOnBoard(bool onBoard)
+    {
+        outline ??= GetComponentInChildren<MeshRenderer>(includeInactive: true);
+        if (outline is not null) outline.LowDetailAllowed = onBoard;
     }
 
     private void ShowOutline()

@@ -17,6 +17,8 @@ public sealed class I18n
 {
     private const string LogSource = "I18n";
     private const string FallbackLocale = "en";
+    private const string PortugueseLocale = "pt";
+    private const float PortugueseFontScale = 0.9f;
 
     private readonly AssetFolder assets;
     private readonly Func<string> systemLocaleCode;
@@ -49,6 +51,13 @@ public sealed class I18n
 
     /// <summary>Marks <paramref name="key"/> as a text of the tables that is handed on and translated where it is shown.</summary>
     public static string Key(string key) => key;
+
+    /// <summary>Portuguese runs long: labels there are set at 90 % of their authored size, rounded down.</summary>
+    public int LabelFontSize(int authored)
+    {
+        if (config is null) InitConfig();
+        return _currentLocale == PortugueseLocale ? (int)MathF.Floor(authored * PortugueseFontScale) : authored;
+    }
 
     public string Translate(string? key, params object?[] args)
     {
