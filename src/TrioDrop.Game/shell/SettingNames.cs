@@ -24,6 +24,9 @@ public static class SettingNames
     /// <summary>Shipped beside the Android id for the store pages; the desktop game does not read it.</summary>
     public const string AppIdIos = "appIdIos";
 
+    /// <summary>How much the desktop host logs ("debug" or "info").</summary>
+    public const string LogLevel = "logLevel";
+
     /// <summary>Settings the desktop services read under their own names.</summary>
     public const string Deeplink = DesktopSocialService.AppLinkSetting;
 
