@@ -53,7 +53,11 @@ public static class StoredKeys
     public const string RetentionDay1Logged = "uac_retention_day1_logged";
     public const string RetentionWeekLogged = "uac_retention_week_logged";
     public const string RatingDisabled = "rating_disabled";
+    public const string Language = "language";
 
     /// <summary>The advertising identifier kept by the desktop service, under its own key.</summary>
     public const string AdvertisingId = ProfileAdvertisingId.IdentifierKey;
+
+    /// <summary>The graphics quality the player chose, kept by the engine's renderer under its own key.</summary>
+    public const string GraphicsQuality = Engine.Rendering.RenderQuality.PreferenceKey;
 }

@@ -62,7 +62,7 @@ public sealed class StoredKeysTests
         [
             "diffcuclty", "adremoved", "rating_disabled", "advertising_id", "attribution_init_times", "campaign", "medium",
             "source", "variant_name", "first_open_logged", "uac_first_open_time", "uac_open_times",
-            "uac_retention_day1_logged", "uac_retention_week_logged",
+            "uac_retention_day1_logged", "uac_retention_week_logged", "language", "GraphicsQuality",
         ];
 
         Assert.Equal(ProfileKeys.Concat(others).Order(StringComparer.Ordinal), listed.Order(StringComparer.Ordinal));
