@@ -1,6 +1,5 @@
 using TrioDrop.Engine;
 using TrioDrop.Game.Analytics;
-using TrioDrop.Game.Boosters;
 using TrioDrop.Game.Flow;
 using TrioDrop.Game.Progress;
 using TrioDrop.Game.Shell;
@@ -32,7 +31,7 @@ public sealed partial class LevelEntity : Component
     internal CountDown? countDown;
     internal IMagnetBooster? magnet;
     internal IExtraTimeBooster? extraTime;
-    internal PropsManager? propsManager;
+    internal IBoosterBar? propsManager;
     internal IUfoBooster? ufoProp;
     internal GamePlay? gamePlay;
 
