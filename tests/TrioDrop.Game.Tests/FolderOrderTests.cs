@@ -30,7 +30,7 @@ public sealed class FolderOrderTests
     /// </summary>
     private static readonly string[] Pending =
     [
-        "board -> analytics", "board -> flow",
+        "board -> analytics",
         "boosters -> analytics",
         "flow -> ads", "flow -> analytics", "flow -> rewards",
         "progress -> analytics",

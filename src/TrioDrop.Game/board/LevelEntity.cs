@@ -1,6 +1,5 @@
 using TrioDrop.Engine;
 using TrioDrop.Game.Analytics;
-using TrioDrop.Game.Flow;
 using TrioDrop.Game.Progress;
 using TrioDrop.Game.Shell;
 
@@ -25,10 +24,10 @@ public sealed partial class LevelEntity : Component
 
     internal Transform? Container;
     internal MatchPanel? matchPanel;
-    internal TopBanner? topBanner;
+    internal ILevelBanner? topBanner;
     internal int matchCount;
     internal Tutorial? tutorial;
-    internal CountDown? countDown;
+    internal ILevelClock? countDown;
     internal IMagnetBooster? magnet;
     internal IExtraTimeBooster? extraTime;
     internal IBoosterBar? propsManager;
@@ -36,7 +35,7 @@ public sealed partial class LevelEntity : Component
     internal GamePlay? gamePlay;
 
     /// <summary>The combo meter the tray's merges advance.</summary>
-    internal ComboBar? comboBar;
+    internal IComboMeter? comboBar;
 
     private Level? level;
 

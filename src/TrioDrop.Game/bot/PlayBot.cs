@@ -153,7 +153,7 @@ public sealed class PlayBot : IPlayBot, IFrameSystem
         {
             if (manager.levelEntity?.countDown is { Finished: false } clock && clock.IsShowing())
             {
-                Tally.SecondsLeft = clock.duration;
+                Tally.SecondsLeft = clock.Duration;
                 if (!clock.Stop) Tally.SecondsUsed += runtime.Clock.DeltaTime;
             }
             Play(now);
