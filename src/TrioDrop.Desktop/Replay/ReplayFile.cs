@@ -11,7 +11,8 @@ namespace TrioDrop.Desktop.Replay;
 /// </summary>
 internal sealed class ReplayFile
 {
-    public const int FormatVersion = 1;
+    /// <summary>2: the store's, the web's and the analytics check's answers are recorded with their frames and replayed.</summary>
+    public const int FormatVersion = 2;
     public const string Extension = ".replay";
     private static readonly byte[] Magic = "TDRP"u8.ToArray();
 
