@@ -31,7 +31,8 @@ public class ReplayFileTests
         [HostInput.Pointer(InputKind.PointerDown, 100.5f, 200.25f), HostInput.Pointer(InputKind.PointerMove, 101, 201)],
         [],
         [HostInput.Pointer(InputKind.PointerUp, 102, 202, button: 1), new HostInput(InputKind.Wheel, Y: -3)],
-        [HostInput.Key(HostKey.Back), HostInput.Switch(InputKind.Minimise, true), HostInput.Outcome("purchase 150Coins completed")],
+        [HostInput.Key(HostKey.Back), HostInput.Switch(InputKind.Minimise, true), HostInput.Outcome("ad rw1 rewarded"),
+            HostInput.Answer(AnswerSource.Store, "completed\n150Coins")],
         [HostInput.Check(0xfedcba9876543210UL), new HostInput(InputKind.Close)],
     ];
 
