@@ -24,10 +24,16 @@ switch (args.FirstOrDefault())
     case "board":
         TrioDrop.Bench.BoardBench.Run(args[1..]);
         break;
+    case "startup":
+        TrioDrop.Bench.StartupBench.Run(args[1..]);
+        break;
+    case "startup-bare":
+        TrioDrop.Bench.StartupBench.Bare();
+        break;
     case "render":
         TrioDrop.Bench.RenderBench.Run(args[1..]);
         break;
     default:
-        Console.WriteLine("bench: prefs | tweens | engine | physics | stage | analytics | frame [--objects N --frames N] | render [--objects N --frames N] [--no-msaa] | board [--frames N]");
+        Console.WriteLine("bench: prefs | tweens | engine | physics | stage | analytics | frame [--objects N --frames N] | render [--level N --frames N --rounds N] | board [--frames N --rounds N --builds N] | startup [--rounds N]");
         break;
 }

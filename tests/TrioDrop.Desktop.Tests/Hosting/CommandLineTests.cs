@@ -13,6 +13,8 @@ public class CommandLineTests
         { "--seed=-3", "Seed=-3" },
         { "--level 12", "Level=12" },
         { "--fps 60", "Fps=60" },
+        { "--quality low", "Quality=Low" },
+        { "--quality=HIGH", "Quality=High" },
         { "--profile /tmp/p", "Profile=/tmp/p" },
         { "--screenshot a.png --after 2.5", "Shot=a.png@2.5" },
         { "--screenshot a.png", "Shot=a.png@1" },
@@ -20,6 +22,8 @@ public class CommandLineTests
         { "--autoplay 3", "Autoplay=3xWin" },
         { "--autoplay 2 --bot fill", "Autoplay=2xFill" },
         { "--autoplay=1 --bot=idle", "Autoplay=1xIdle" },
+        { "--autoplay 5 --bot human", "Autoplay=5xHuman" },
+        { "--autoplay 5 --bot human --player Novice", "Autoplay=5xHuman Player=novice" },
         { "--device tall", "Device=tall 540x1170 safe(0,17,540,1106)" },
         { "--device 600x1000", "Device=600x1000 600x1000 safe(0,0,600,1000)" },
         { "--device 1080x2340:notch=0,80,0,0", "Device=1080x2340 1080x2340 safe(0,0,1080,2260)" },
@@ -47,9 +51,12 @@ public class CommandLineTests
     [InlineData("--seed x", "--seed needs")]
     [InlineData("--level 0", "--level needs")]
     [InlineData("--fps 0", "--fps needs")]
+    [InlineData("--quality medium", "--quality needs low or high")]
     [InlineData("--after 2", "--after needs --screenshot")]
     [InlineData("--bot win", "--bot needs --autoplay")]
     [InlineData("--autoplay 2 --bot smart", "--bot needs")]
+    [InlineData("--autoplay 2 --bot human --player pro", "--player needs novice, casual or expert")]
+    [InlineData("--autoplay 2 --player expert", "--player needs --bot human")]
     [InlineData("--quit-after -1", "--quit-after needs")]
     [InlineData("--device 10x10", "--device")]
     [InlineData("--device nophone", "--device")]
@@ -74,8 +81,8 @@ public class CommandLineTests
     [Fact]
     public void Help_lists_every_option()
     {
-        foreach (var option in new[] { "--help", "--version", "--profile", "--headless", "--seed", "--level", "--device", "--fps",
-                     "--screenshot", "--after", "--quit-after", "--autoplay", "--bot", "--deeplink",
+        foreach (var option in new[] { "--help", "--version", "--profile", "--headless", "--seed", "--level", "--device", "--fps", "--quality",
+                     "--screenshot", "--after", "--quit-after", "--autoplay", "--bot", "--player", "--deeplink",
                      "--record", "--replay", "--until", "--tour", "--ads" })
             Assert.Contains(option, CommandLine.HelpText);
     }
@@ -125,10 +132,12 @@ public class CommandLineTests
         if (o.Seed is { } seed) parts.Add($"Seed={seed}");
         if (o.Level is { } level) parts.Add($"Level={level}");
         if (o.Fps is { } fps) parts.Add($"Fps={fps}");
+        if (o.Quality is { } quality) parts.Add($"Quality={quality}");
         if (o.ProfileFolder is { } p) parts.Add($"Profile={p}");
         if (o.ScreenshotPath is { } shot) parts.Add(FormattableString.Invariant($"Shot={shot}@{o.ScreenshotAfter}"));
         if (o.QuitAfter is { } quit) parts.Add(FormattableString.Invariant($"Quit={quit}"));
         if (o.Autoplay is { } n) parts.Add($"Autoplay={n}x{o.Bot}");
+        if (o.HumanProfile is { } player) parts.Add($"Player={player.Name}");
         if (o.Device is { } d)
         {
             var s = d.SafeArea;
