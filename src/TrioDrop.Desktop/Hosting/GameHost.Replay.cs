@@ -252,7 +252,7 @@ internal abstract partial class GameHost
                 lastCheckSecond = second;
                 Recorder.Add(HostInput.Check(StateHash()));
             }
-            Recorder.EndFrame();
+            Recorder.EndFrame(stateHash ??= StateHash);
             KeepRecording();
         }
         if (pendingReport != null)
@@ -351,6 +351,7 @@ internal abstract partial class GameHost
         var final = replay.Closed ? closed : running;
         if (Player.DifferingFrame is null && final != replay.FinalHash) Player.Differ(replay.Frames.Count);
         var verdict = Player.DifferingFrame is { } frame ? $"differs from the recording at frame {frame}" : "matches";
+        if (replay.Cut) verdict += " (the recording was cut at its size bound; the session went on after it)";
         Output.WriteLine($"{counts}, state {Game.Replay.StateHash.Text(final)}, {verdict}");
     }
 

@@ -65,7 +65,8 @@ public class ReplayFileTests
         {
             recorder.BeginFrame(1f / 30, i * 33);
             recorder.Add(HostInput.Pointer(InputKind.PointerMove, i, i));
-            recorder.EndFrame();
+            // The state after each frame: the one after the last kept frame is what the file ends in.
+            recorder.EndFrame(() => 1000UL + (ulong)i);
         }
         Assert.True(recorder.Full);
         Assert.InRange(recorder.FrameCount, 50, 120);
@@ -73,6 +74,9 @@ public class ReplayFileTests
         Assert.True(recorder.Save(path, closed: true, finalHash: 1));
         Assert.True(ReplayFile.TryRead(path, out var replay, out var error), error);
         Assert.Equal(recorder.FrameCount, replay!.Frames.Count);
+        Assert.True(replay.Cut);
+        Assert.False(replay.Closed);
+        Assert.Equal(1000UL + (ulong)recorder.FrameCount - 1, replay.FinalHash);
         File.Delete(path);
     }
 
