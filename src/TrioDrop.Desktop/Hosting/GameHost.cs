@@ -222,11 +222,12 @@ internal abstract partial class GameHost : IDisposable
         services.Set(settings);
         Log.MinimumLevel = LogLevelOf(settings.Get(LogLevelSetting, "info"));
         analytics = JsonLinesAnalyticsService.FromSettings(ProfilePath, Runtime.WallClock, settings);
-        services.Set<IAnalyticsService>(analytics);
+        answers = new AnswerGate(replaying: Player != null);
+        services.Set<IAnalyticsService>(answers.Analytics(analytics));
         services.Set(assets);
         services.Set(Events);
         services.Set<ISafeAreaService>(SafeArea);
-        services.Set<IHttpService>(http);
+        services.Set<IHttpService>(answers.Web(http));
         services.Set<IDeviceInfo>(new DesktopDeviceInfo(AppVersion));
         services.Set<ILocaleService>(Locale());
         services.Set<IReachability>(new InterfaceReachability());
@@ -239,6 +240,7 @@ internal abstract partial class GameHost : IDisposable
         services.Set(new RenderQuality(DetectQuality(), Store, Options.Quality));
         Camera.ScreenSize = ScreenSize;
         InstallServices(services);
+        if (services.Find<IPurchaseService>() is { } store) services.Set(answers.Store(store));
 
         var start = SessionStart();
         GameBoot.Install(Runtime, new GameHostOptions
