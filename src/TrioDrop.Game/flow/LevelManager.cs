@@ -107,7 +107,7 @@ public sealed partial class LevelManager : Component
     }
 
     /// <summary>Levels before this one start without lives, as the home screen lets them.</summary>
-    public const int FirstLifeStage = 5;
+    public const int FirstLifeStage = Lives.FirstLifeStage;
 
     /// <summary>Brings lives up to date, then starts the level or, without lives, asks for one.</summary>
     public void SetLevel()
@@ -151,7 +151,7 @@ public sealed partial class LevelManager : Component
         LevelStarted?.Invoke(false);
     }
 
-    /// <summary>Spends one life for a lost or abandoned level; never while lives are unlimited.</summary>
+    /// <summary>Spends one life for a lost or abandoned level; never while lives are unlimited, nor on the free levels.</summary>
     public void ConsumeLife() => Lives.Consume(Profile, Now);
 
     public void HandleTimeOut()

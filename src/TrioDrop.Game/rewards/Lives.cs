@@ -14,6 +14,9 @@ public static class Lives
     public const int GoldRefillCost = 150;
     public const int AdClaimLives = 1;
 
+    /// <summary>Levels before this one are free: they start without a life and a loss takes none.</summary>
+    public const int FirstLifeStage = 5;
+
     /// <summary>
     /// Books every life that came due since the clock last ran and restarts the clock with the part of a period
     /// already elapsed carried over. Returns false, changing nothing, while the current period still runs.
@@ -38,11 +41,19 @@ public static class Lives
         profile.SetLifeStart(now.Ticks + carried);
     }
 
-    /// <summary>Spends a life for a level start; nothing while lives are unlimited. A full count starts the clock.</summary>
+    /// <summary>
+    /// Spends a life for a lost or abandoned level; nothing while lives are unlimited or on the free first levels,
+    /// and never below zero. A full count starts the clock.
+    /// </summary>
     public static void Consume(StageManager profile, DateTime now)
     {
-        if (profile.LifeNoLimited) return;
+        if (profile.LifeNoLimited || profile.Stage < FirstLifeStage) return;
         var before = profile.Life;
+        if (before <= 0)
+        {
+            Log.Info("Lives", "a life was to be spent with none left; the count stays at 0");
+            return;
+        }
         if (before == Max) profile.SetLifeStart(now.Ticks);
         profile.Life = before - 1;
         Log.Info("Lives", $"Life:{before}=>{before - 1}");
