@@ -24,10 +24,13 @@ switch (args.FirstOrDefault())
     case "board":
         TrioDrop.Bench.BoardBench.Run(args[1..]);
         break;
+    case "soak":
+        TrioDrop.Bench.SoakBench.Run(args[1..]);
+        break;
     case "render":
         TrioDrop.Bench.RenderBench.Run(args[1..]);
         break;
     default:
-        Console.WriteLine("bench: prefs | tweens | engine | physics | stage | analytics | frame [--objects N --frames N] | render [--objects N --frames N] [--no-msaa] | board [--frames N]");
+        Console.WriteLine("bench: prefs | tweens | engine | physics | stage | analytics | frame [--objects N --frames N] | render [--objects N --frames N] [--no-msaa] | board [--frames N] | soak [--levels N]");
         break;
 }

@@ -14,9 +14,6 @@ public static class Lives
     public const int GoldRefillCost = 150;
     public const int AdClaimLives = 1;
 
-    /// <summary>Levels before this one are free: they start without a life and a loss takes none.</summary>
-    public const int FirstLifeStage = 5;
-
     /// <summary>
     /// Books every life that came due since the clock last ran and restarts the clock with the part of a period
     /// already elapsed carried over. Returns false, changing nothing, while the current period still runs.
@@ -41,13 +38,10 @@ public static class Lives
         profile.SetLifeStart(now.Ticks + carried);
     }
 
-    /// <summary>
-    /// Spends a life for a lost or abandoned level; nothing while lives are unlimited or on the free first levels,
-    /// and never below zero. A full count starts the clock.
-    /// </summary>
+    /// <summary>Spends a life; nothing while lives are unlimited, and never below zero. A full count starts the clock.</summary>
     public static void Consume(StageManager profile, DateTime now)
     {
-        if (profile.LifeNoLimited || profile.Stage < FirstLifeStage) return;
+        if (profile.LifeNoLimited) return;
         var before = profile.Life;
         if (before <= 0)
         {

@@ -108,15 +108,18 @@ public sealed class JsonLinesAnalyticsServiceTests : IDisposable
     [Theory]
     [InlineData("", false, false)]
     [InlineData("https://collect.triodrop.example/v1", true, false)]
+    [InlineData("http://127.0.0.1:9/collect", true, false)]
     [InlineData("ftp://collect.triodrop.example/", false, true)]
     [InlineData("not a url", false, true)]
+    [InlineData("http://example.com/collect", false, true)]
+    [InlineData("https://user:secret@collect.triodrop.example/", false, true)]
     public void The_collector_comes_from_the_settings_and_a_wrong_one_is_reported(string url, bool posts, bool reported)
     {
         using var log = new LogCapture();
         var settings = Engine.Settings.GameSettings.FromValues([new(JsonLinesAnalyticsService.CollectorSetting, url)]);
         using var service = JsonLinesAnalyticsService.FromSettings(folder.Path, clock, settings);
         Assert.Equal(posts, service.Posts);
-        Assert.Equal(reported, log.Has(LogLevel.Warning, "Analytics", $"\"{url}\" is not an http or https address"));
+        Assert.Equal(reported, log.Has(LogLevel.Warning, "Analytics", $"\"{url}\" is refused: {GuardedHttp.RuleText}"));
     }
 
     [Fact]

@@ -245,7 +245,7 @@ public sealed class PreferenceStoreTests : IDisposable
         };
         store.SetInt("coins", 7);
         Assert.True(store.Flush(Wait));
-        Assert.True(log.Has(LogLevel.Warning, "PreferenceStore", "disk full"));
+        Assert.True(log.Has(LogLevel.Error, "PreferenceStore", "disk full"));
         Assert.False(File.Exists(MainFile));
 
         store.Save();
