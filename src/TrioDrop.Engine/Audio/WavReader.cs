@@ -31,6 +31,7 @@ public static class WavReader
             {
                 // A data chunk cut short is still playable up to where it ends; any other short chunk is damage.
                 if (!id.SequenceEqual("data"u8) || size < 0) return Refuse(name, "chunk runs past the end of the file");
+                Log.Warning(LogSource, $"sound '{name}' is cut short ({bytes.Length - body} of {size} sample bytes); playing what is there");
                 size = bytes.Length - body;
             }
 

@@ -14,6 +14,9 @@ internal static class PreferenceFile
     /// <summary>Far more than any profile holds; a larger file is damage, not a profile.</summary>
     public const long MaxBytes = 8 * 1024 * 1024;
 
+    /// <summary>Longest text read back; the longest the game writes (a checkpoint) is a small fraction of it.</summary>
+    public const int MaxTextLength = 256 * 1024;
+
     private static readonly JsonWriterOptions WriterOptions = new() { Indented = true };
 
     /// <summary>
@@ -63,6 +66,12 @@ internal static class PreferenceFile
                 reason = "not a JSON object";
                 return false;
             }
+            foreach (var section in root.EnumerateObject())
+            {
+                // Decoding each name catches a lone surrogate in it; a section we never write is only noted.
+                if (section.Name is not ("ints" or "strings"))
+                    notes = (notes is null ? "" : notes + "; ") + $"unknown section \"{section.Name}\" ignored";
+            }
             if (ReadSection(root, "ints", JsonValueKind.Number, values, out reason, ref notes)
                 && ReadSection(root, "strings", JsonValueKind.String, values, out reason, ref notes))
                 return true;
@@ -109,7 +118,13 @@ internal static class PreferenceFile
             }
             else
             {
-                values[entry.Name] = PreferenceValue.FromString(entry.Value.GetString()!);
+                var text = entry.Value.GetString()!;
+                if (text.Length > MaxTextLength)
+                {
+                    reason = $"\"{name}.{entry.Name}\" is {text.Length} characters, more than the {MaxTextLength} ever written";
+                    return false;
+                }
+                values[entry.Name] = PreferenceValue.FromString(text);
             }
         }
         return true;

@@ -64,6 +64,19 @@ public sealed class RotatingFile : IDisposable
         stream = DurableFile.OpenAppend(FilePath, FileShare.ReadWrite | FileShare.Delete);
         length = stream.Length;
         writer = new StreamWriter(stream, Utf8);
+        if (length > 0 && !EndsWithNewline(FilePath))
+        {
+            // Cut off mid-line (a kill, a full disk): the next line starts on its own, whole.
+            writer.Write('\n');
+            length++;
+        }
+    }
+
+    private static bool EndsWithNewline(string path)
+    {
+        using var read = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
+        read.Seek(-1, SeekOrigin.End);
+        return read.ReadByte() == '\n';
     }
 
     private void Close()

@@ -154,7 +154,7 @@ public partial class StageManager
         var stored = store.GetInt(stage_key, 0);
         if (stored is >= 0 and < MaxStage) return stored;
         var clamped = Math.Clamp(stored, 0, MaxStage - 1);
-        Log.Warning(LogSource, $"stored level index {stored} is out of range; playing level {clamped + 1}");
+        Log.Warning(LogSource, $"stored level index {stored} (\"{stage_key}\" in {store.FilePath ?? "the profile"}) is out of range; playing level {clamped + 1}");
         return clamped;
     }
 
@@ -172,7 +172,7 @@ public partial class StageManager
         {
             read = JsonSerializer.Deserialize<List<Level?>>(json, JsonOptions);
         }
-        catch (JsonException e)
+        catch (Exception e) when (e is JsonException or InvalidOperationException or NotSupportedException or ArgumentException)
         {
             Log.Error(LogSource, $"level file \"{path}\" is unreadable: {e.Message}");
             return;

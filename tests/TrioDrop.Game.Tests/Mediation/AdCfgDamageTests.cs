@@ -22,7 +22,7 @@ public sealed class AdCfgDamageTests
     {
         using var log = new LogCapture();
         using var rig = new MediationRig(cfgJson);
-        Assert.Contains(log.Sink.Lines, l => l.Level == LogLevel.Error && l.Message.Contains("advertising configuration refused") && l.Message.Contains(problem));
+        Assert.Contains(log.Sink.Lines, l => l.Level == LogLevel.Error && l.Message.Contains($"advertising configuration \"{AdCfg.ResourcePath}\" refused") && l.Message.Contains(problem));
 
         rig.Run(3f);
         Assert.False(rig.Facade.IsRewardReady("store", "default"));

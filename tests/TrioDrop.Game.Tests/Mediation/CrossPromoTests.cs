@@ -56,7 +56,7 @@ public sealed class CrossPromoTests
         using var log = new LogCapture();
         var service = Service("[{ \"gameName\": ");
         Assert.Null(service.RandomGet());
-        Assert.True(log.Has(LogLevel.Error, "catalogue refused"));
+        Assert.True(log.Has(LogLevel.Error, $"catalogue \"{CrossPromoService.ResourcePath}\" refused"));
     }
 
     [Fact]
