@@ -6,9 +6,11 @@ using TrioDrop.Desktop.Hosting;
 namespace TrioDrop.Bench;
 
 /// <summary>
-/// A long headless session: the play bot wins level after level on a throwaway profile, and after every 25 levels
-/// the live object count, the pool's tracked instances and the managed heap after a full collection are printed;
-/// the resident set size closes the run. Memory that keeps growing after the first 25 levels is a leak.
+/// A long headless session: the play bot wins level after level on a throwaway profile. After every 25 levels the
+/// live object count, the pool's tracked instances (the board just won) and the managed heap after a full
+/// collection are printed, and the same again at the next home screen, where no board exists: later levels hold
+/// larger boards, so the home figures are the ones to compare. The resident set size closes the run. Home figures
+/// that keep growing after the first 25 levels are a leak.
 /// </summary>
 internal static class SoakBench
 {
@@ -30,6 +32,7 @@ internal static class SoakBench
         using (var host = new HeadlessHost(hostOptions, samples))
         {
             samples.Host = host;
+            host.Runtime.AddSystem(samples);
             exit = host.Run();
         }
         var rss = Process.GetCurrentProcess().WorkingSet64;
@@ -40,7 +43,7 @@ internal static class SoakBench
         Print("soak.errors_logged", TrioDrop.Engine.Log.ErrorCount);
         var flat = samples.FlatAfterFirst(out var growth);
         Print("soak.growth_after_first_sample_pct", growth * 100);
-        Console.WriteLine(flat ? "soak: flat within 10 % after level 25" : "soak: memory GREW more than 10 % after level 25");
+        Console.WriteLine(flat ? "soak: home figures flat within 10 % after level 25" : "soak: home figures GREW more than 10 % after level 25");
         try { Directory.Delete(profile, recursive: true); }
         catch (IOException) { /* left in the temp folder */ }
     }
@@ -48,10 +51,11 @@ internal static class SoakBench
     private static void Print(string name, double value) =>
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{name} {value:0.##}"));
 
-    /// <summary>Receives the bot's one line per level; every 25th takes a sample on the game's own thread.</summary>
-    private sealed class SampleWriter : TextWriter
+    /// <summary>Receives the bot's one line per level; every 25th takes a sample on the game's own thread, and another at the next home screen.</summary>
+    private sealed class SampleWriter : TextWriter, TrioDrop.Engine.IFrameSystem
     {
         private readonly List<(int Live, long Heap)> taken = [];
+        private bool homeSampleDue;
 
         public HeadlessHost? Host { get; set; }
         public int Played { get; private set; }
@@ -62,18 +66,31 @@ internal static class SoakBench
             if (value is null || !value.StartsWith("level ", StringComparison.Ordinal)) return;
             Played++;
             if (Played % Every != 0 || Host is null) return;
+            Sample($"after level {Played,3}");
+            homeSampleDue = true;
+        }
+
+        public void LateUpdate()
+        {
+            if (!homeSampleDue || Host?.Runtime.Scenes.ActiveScene.Name != TrioDrop.Game.Scenes.HomeScene.Name) return;
+            homeSampleDue = false;
+            taken.Add(Sample($"home after {Played,3}"));
+        }
+
+        private (int Live, long Heap) Sample(string when)
+        {
             GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
             GC.WaitForPendingFinalizers();
             GC.Collect();
             var heap = GC.GetTotalMemory(forceFullCollection: false);
-            var runtime = Host.Runtime;
+            var runtime = Host!.Runtime;
             var rss = Process.GetCurrentProcess().WorkingSet64;
-            taken.Add((runtime.LiveObjects, heap));
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"soak.level {Played,3}: live objects {runtime.LiveObjects,5}, pool tracked {runtime.Pool.TrackedCount,4}, managed heap {heap / 1048576.0,6:0.0} MB, rss {rss / 1048576.0,6:0.0} MB"));
+                $"soak.{when}: live objects {runtime.LiveObjects,5}, pool tracked {runtime.Pool.TrackedCount,4}, managed heap {heap / 1048576.0,6:0.00} MB, rss {rss / 1048576.0,6:0.0} MB"));
+            return (runtime.LiveObjects, heap);
         }
 
-        /// <summary>True when no later sample's live objects or heap is more than 10 % over the first one's.</summary>
+        /// <summary>True when no later home sample's live objects or heap is more than 10 % over the first one's.</summary>
         public bool FlatAfterFirst(out double growth)
         {
             growth = 0;
