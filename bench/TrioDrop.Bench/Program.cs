@@ -31,6 +31,6 @@ switch (args.FirstOrDefault())
         TrioDrop.Bench.RenderBench.Run(args[1..]);
         break;
     default:
-        Console.WriteLine("bench: prefs | tweens | engine | physics | stage | analytics | frame [--objects N --frames N] | render [--objects N --frames N] [--no-msaa] | board [--frames N] | soak [--levels N]");
+        Console.WriteLine("bench: prefs | tweens | engine | physics | stage | analytics | frame [--objects N --frames N] | render [--objects N --frames N] [--no-msaa] | board [--frames N] | soak [--levels N] [--cold]");
         break;
 }

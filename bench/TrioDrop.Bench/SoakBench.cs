@@ -26,6 +26,19 @@ internal static class SoakBench
 
         // The session's lines go to the profile's log file only; standard error stays readable.
         TrioDrop.Engine.Log.SetSinks();
+        if (!args.Contains("--cold"))
+        {
+            // Every model's mesh is made once, the first time a level draws it, and kept for the process: made
+            // here first, so the samples show what the session keeps, not the content seen for the first time.
+            var models = 0;
+            foreach (var catalog in TrioDrop.Game.Content.Items.ItemCatalog.All)
+                foreach (var model in catalog.Models)
+                {
+                    model.Build();
+                    models++;
+                }
+            Print("soak.models_made_first", models);
+        }
         var samples = new SampleWriter();
         var clock = Stopwatch.StartNew();
         int exit;
