@@ -1,8 +1,8 @@
 using System.Diagnostics;
 using TrioDrop.Engine;
 using TrioDrop.Engine.Platform;
-using TrioDrop.Engine.Platform.Standard;
 using TrioDrop.Game.Analytics;
+using TrioDrop.Platform;
 
 namespace TrioDrop.Bench;
 

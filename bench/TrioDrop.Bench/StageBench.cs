@@ -2,7 +2,6 @@ using System.Diagnostics;
 using TrioDrop.Engine;
 using TrioDrop.Engine.Storage;
 using TrioDrop.Game.Progress;
-using TrioDrop.Game.Shell;
 
 namespace TrioDrop.Bench;
 

@@ -1,8 +1,8 @@
 using TrioDrop.Engine;
+using TrioDrop.Game.Ads.Demo;
+using TrioDrop.Game.Bot;
 using TrioDrop.Game.Content;
 using TrioDrop.Game.Content.Icons;
-using TrioDrop.Engine.Platform;
-using TrioDrop.Game.Bot;
 using TrioDrop.Game.Progress;
 using TrioDrop.Game.Scenes;
 using TrioDrop.Game.Shell;
@@ -30,7 +30,7 @@ public static class GameBoot
         if (options.Level is { } level) StageManager.Instance.SetStage(level - 1);
         runtime.Services.Set<IPlayBot>(new PlayBot(runtime));
         // A headless run has no one to watch an ad: its networks load, but nothing is shown.
-        Ads.DemoAdNetworks.Install(runtime, options.Seed, withScreen: !options.Headless);
-        Ads.AdTestPanel.Register(runtime);
+        DemoAdNetworks.Install(runtime, options.Seed, withScreen: !options.Headless);
+        AdTestPanel.Register(runtime);
     }
 }

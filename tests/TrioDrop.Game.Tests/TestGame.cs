@@ -1,8 +1,8 @@
 using TrioDrop.Engine;
-using TrioDrop.Engine.Platform.Doubles;
 using TrioDrop.Engine.Storage;
 using TrioDrop.Engine.Timing;
 using TrioDrop.Game.Shell;
+using TrioDrop.Testing;
 
 namespace TrioDrop.Game.Tests;
 
@@ -19,7 +19,7 @@ public sealed class TestGame
         Runtime.Services.Set(Store);
         Runtime.Services.Set<Engine.Platform.IAnalyticsService>(Analytics);
         Runtime.Services.Set<Engine.Platform.ILocaleService>(Device);
-        Runtime.Services.Set<Engine.Platform.IHaptics>(new Engine.Platform.Standard.CountingHaptics());
+        Runtime.Services.Set<Engine.Platform.IHaptics>(new TrioDrop.Platform.CountingHaptics());
         Context = GameContext.Of(Runtime);
     }
 

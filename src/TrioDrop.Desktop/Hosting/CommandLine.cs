@@ -1,5 +1,5 @@
 using System.Globalization;
-using TrioDrop.Engine.Platform;
+using TrioDrop.Game.Bot;
 
 namespace TrioDrop.Desktop.Hosting;
 

@@ -1,18 +1,19 @@
 using System.Numerics;
 using TrioDrop.Desktop.Input;
+using TrioDrop.Desktop.Previews;
 using TrioDrop.Desktop.Services;
 using TrioDrop.Desktop.Showcase;
 using TrioDrop.Engine;
+using TrioDrop.Engine.Input;
 using TrioDrop.Engine.Physics;
 using TrioDrop.Engine.Platform;
-using TrioDrop.Engine.Platform.Standard;
 using TrioDrop.Engine.Rendering;
-using TrioDrop.Engine.Input;
 using TrioDrop.Engine.Resources;
 using TrioDrop.Engine.Settings;
 using TrioDrop.Engine.Storage;
 using TrioDrop.Engine.UI;
 using TrioDrop.Game;
+using TrioDrop.Platform;
 
 namespace TrioDrop.Desktop.Hosting;
 

@@ -1,4 +1,4 @@
-using TrioDrop.Engine.Platform;
+using TrioDrop.Game.Bot;
 
 namespace TrioDrop.Desktop.Hosting;
 

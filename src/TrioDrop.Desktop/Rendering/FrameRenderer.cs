@@ -1,5 +1,4 @@
 using System.Numerics;
-using Raylib_cs;
 using TrioDrop.Engine;
 using static Raylib_cs.Raylib;
 

@@ -6,7 +6,7 @@ using JBody = Jitter2.Dynamics.RigidBody;
 namespace TrioDrop.Engine.Physics;
 
 /// <summary>
-/// Ties one Jitter body to the transform it moves (a <see cref="Physics.Rigidbody"/>'s object, or a static collider's
+/// Ties one Jitter body to the transform it moves (a <see cref="Rigidbody"/>'s object, or a static collider's
 /// own object) and to the colliders riding on it. Jitter places a body at its centre of mass; the link keeps the
 /// transform at the object's origin and converts between the two.
 /// </summary>

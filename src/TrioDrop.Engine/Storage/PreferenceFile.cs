@@ -48,9 +48,6 @@ internal static class PreferenceFile
     /// way: unreadable, not JSON, invalid UTF-8 or a lone surrogate in a text, a value of the wrong kind.
     /// A key stored both as a number and as a text keeps the number, with a line in <paramref name="notes"/>.
     /// </summary>
-    public static bool TryRead(string path, Dictionary<string, PreferenceValue> values, out string reason) =>
-        TryRead(path, values, out reason, out _);
-
     public static bool TryRead(string path, Dictionary<string, PreferenceValue> values, out string reason, out string? notes)
     {
         values.Clear();

@@ -1,5 +1,4 @@
 using TrioDrop.Engine;
-using TrioDrop.Engine.UI;
 
 namespace TrioDrop.Game.Ads;
 

@@ -1,4 +1,5 @@
 using TrioDrop.Game.Ads.Mediation;
+using TrioDrop.Game.Ads.Units;
 
 namespace TrioDrop.Game.Ads;
 

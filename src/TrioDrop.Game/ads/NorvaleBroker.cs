@@ -1,9 +1,8 @@
 using TrioDrop.Engine;
 using TrioDrop.Engine.Rendering;
-using TrioDrop.Engine.UI;
 using TrioDrop.Game.Ads.Mediation;
+using TrioDrop.Game.Ads.Promo;
 using TrioDrop.Game.Analytics;
-using TrioDrop.Game.Shell;
 
 namespace TrioDrop.Game.Ads;
 

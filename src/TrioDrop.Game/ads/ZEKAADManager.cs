@@ -1,5 +1,4 @@
 using TrioDrop.Engine;
-using TrioDrop.Engine.UI;
 using TrioDrop.Game.Analytics;
 using TrioDrop.Game.Shell;
 

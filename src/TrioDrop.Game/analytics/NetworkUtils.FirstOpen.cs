@@ -3,10 +3,10 @@ using System.Text;
 using System.Text.Json;
 using TrioDrop.Engine;
 using TrioDrop.Engine.Platform;
-using TrioDrop.Engine.Platform.Standard;
 using TrioDrop.Engine.Scheduling;
 using TrioDrop.Game.Shell;
 using TrioDrop.Game.UI;
+using TrioDrop.Platform;
 
 namespace TrioDrop.Game.Analytics;
 

@@ -1,6 +1,6 @@
 using TrioDrop.Engine;
 using TrioDrop.Engine.Platform;
-using TrioDrop.Engine.Platform.Standard;
+using TrioDrop.Platform;
 using TrioDrop.Game.Shell;
 
 namespace TrioDrop.Game.Analytics;

@@ -1,5 +1,5 @@
 using TrioDrop.Engine;
-using TrioDrop.Engine.Platform.Standard;
+using TrioDrop.Platform;
 
 namespace TrioDrop.Game.Analytics;
 

@@ -3,7 +3,6 @@ using TrioDrop.Engine;
 using TrioDrop.Engine.Animation;
 using TrioDrop.Engine.UI;
 using TrioDrop.Game.Progress;
-using TrioDrop.Game.Shell;
 using TrioDrop.Game.UI;
 
 namespace TrioDrop.Game.Boosters;

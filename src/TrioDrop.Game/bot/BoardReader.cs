@@ -2,7 +2,6 @@ using System.Numerics;
 using TrioDrop.Engine;
 using TrioDrop.Engine.Input;
 using TrioDrop.Engine.Physics;
-using TrioDrop.Engine.Platform;
 using TrioDrop.Engine.Rendering;
 using TrioDrop.Game.Board;
 

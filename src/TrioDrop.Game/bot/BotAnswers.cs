@@ -1,5 +1,3 @@
-using TrioDrop.Engine.Platform;
-
 namespace TrioDrop.Game.Bot;
 
 /// <summary>What the bot answers when the game asks: retry or give up, clear a full tray, and how it leaves a pause.</summary>

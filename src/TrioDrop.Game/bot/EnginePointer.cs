@@ -1,7 +1,6 @@
 using System.Numerics;
 using TrioDrop.Engine;
 using TrioDrop.Engine.Input;
-using TrioDrop.Engine.Platform;
 
 namespace TrioDrop.Game.Bot;
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using TrioDrop.Engine;
 using TrioDrop.Engine.Platform;
 using TrioDrop.Engine.UI;
+using TrioDrop.Game.Ads.Demo;
 using TrioDrop.Game.Board;
 using TrioDrop.Game.Boosters;
 using TrioDrop.Game.Flow;
@@ -109,7 +110,7 @@ public sealed class PlayBot : IPlayBot, IFrameSystem
         if (Finished || held is not null) return;
         Watch(GameObject.FindObjectOfType<LevelManager>());
 
-        if ((runtime.Services.Find<IAdScreen>() as Ads.DemoAdScreen)?.View is { } ad)
+        if ((runtime.Services.Find<IAdScreen>() as DemoAdScreen)?.View is { } ad)
         {
             // An ad is watched to its end (a rewarded one pays only then) and closed once it lets go.
             if (ad.Completed || (ad.Kind == AdScreenKind.Interstitial && ad.CanClose)) Answer(ad, ad.CloseButton, now);

@@ -1,7 +1,6 @@
 using TrioDrop.Engine;
 using TrioDrop.Engine.UI;
 using TrioDrop.Game.Shell;
-using ZEKA;
 
 namespace TrioDrop.Game.Flow;
 

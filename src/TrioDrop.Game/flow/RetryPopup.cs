@@ -6,7 +6,6 @@ using TrioDrop.Game.Analytics;
 using TrioDrop.Game.Progress;
 using TrioDrop.Game.Rewards;
 using TrioDrop.Game.Shell;
-using ZEKA;
 
 namespace TrioDrop.Game.Flow;
 

@@ -46,7 +46,7 @@ public static class StoreRating
                 break;
             case ReviewAnswer.Feedback:
                 var address = GameContext.Current.Settings.Get(SupportMailSetting);
-                if (address.Length > 0) UI.SupportMail.Send(address);
+                if (address.Length > 0) Settings.SupportMail.Send(address);
                 else Log.Warning(LogSource, $"no \"{SupportMailSetting}\" setting; no feedback mail to write");
                 Prompt?.DisableRating();
                 break;

@@ -5,7 +5,6 @@ using TrioDrop.Engine.UI;
 using TrioDrop.Game.Ads;
 using TrioDrop.Game.Progress;
 using TrioDrop.Game.Shell;
-using ZEKA;
 
 namespace TrioDrop.Game.Rewards;
 

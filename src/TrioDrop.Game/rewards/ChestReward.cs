@@ -9,7 +9,6 @@ using TrioDrop.Game.Boosters;
 using TrioDrop.Game.Progress;
 using TrioDrop.Game.Shell;
 using TrioDrop.Game.UI;
-using ZEKA;
 using static TrioDrop.Game.Rewards.ChestManager;
 
 namespace TrioDrop.Game.Rewards;

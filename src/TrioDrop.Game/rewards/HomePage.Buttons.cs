@@ -4,7 +4,6 @@ using TrioDrop.Game.Ads;
 using TrioDrop.Game.Flow;
 using TrioDrop.Game.Shell;
 using TrioDrop.Game.Shop;
-using TrioDrop.Game.UI;
 
 namespace TrioDrop.Game.Rewards;
 

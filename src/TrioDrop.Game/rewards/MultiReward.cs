@@ -8,7 +8,6 @@ using TrioDrop.Game.Analytics;
 using TrioDrop.Game.Progress;
 using TrioDrop.Game.Shell;
 using TrioDrop.Game.Shop;
-using ZEKA;
 
 namespace TrioDrop.Game.Rewards;
 

@@ -6,7 +6,6 @@ using TrioDrop.Game.Progress;
 using TrioDrop.Game.Shell;
 using TrioDrop.Game.Shop;
 using TrioDrop.Game.UI;
-using ZEKA;
 
 namespace TrioDrop.Game.Rewards;
 

@@ -1,4 +1,7 @@
-using TrioDrop.Game.Popups;
+using TrioDrop.Game.Boosters;
+using TrioDrop.Game.Flow;
+using TrioDrop.Game.Rewards;
+using TrioDrop.Game.Settings;
 using TrioDrop.Game.Shell;
 using TrioDrop.Game.Shop;
 

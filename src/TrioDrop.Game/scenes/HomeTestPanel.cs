@@ -1,6 +1,5 @@
 using System.Numerics;
 using TrioDrop.Engine;
-using TrioDrop.Engine.UI;
 using TrioDrop.Game.Popups;
 using TrioDrop.Game.Rewards;
 

@@ -1,10 +1,9 @@
 using System.Numerics;
 using TrioDrop.Engine;
 using TrioDrop.Engine.Particles;
-using TrioDrop.Engine.UI;
 using TrioDrop.Game.Board;
 using TrioDrop.Game.Flow;
-using TrioDrop.Game.Popups;
+using TrioDrop.Game.Rewards;
 using TrioDrop.Game.Shell;
 
 namespace TrioDrop.Game.Scenes;

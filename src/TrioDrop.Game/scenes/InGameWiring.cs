@@ -51,10 +51,10 @@ internal static class InGameWiring
 
         var popups = layout.PopupCanvas.GameObject.AddComponent<PopupManager>();
         popups.root = layout.PopupCanvas.GameObject.RectTransform;
-        popups.templates.Add(Popups.PropExchangePopup.Widget);
-        popups.templates.Add(Popups.AdBreakPopup.Widget);
-        popups.templates.Add(Popups.BoostersSelectPopup.Widget);
-        popups.templates.Add(Popups.UfoInformationPopup.Widget);
+        popups.templates.Add(Boosters.PropExchangePopup.Widget);
+        popups.templates.Add(Ads.AdBreakPopup.Widget);
+        popups.templates.Add(Boosters.BoostersSelectPopup.Widget);
+        popups.templates.Add(Boosters.UfoInformationPopup.Widget);
 
         var incomeObject = new GameObject("IncomeManager");
         incomeObject.SetActive(false);

@@ -2,10 +2,10 @@ using TrioDrop.Engine;
 using TrioDrop.Engine.Audio;
 using TrioDrop.Engine.Events;
 using TrioDrop.Engine.Platform;
-using TrioDrop.Engine.Platform.Standard;
 using TrioDrop.Engine.Resources;
 using TrioDrop.Engine.Settings;
 using TrioDrop.Engine.Storage;
+using TrioDrop.Platform;
 
 namespace TrioDrop.Game.Shell;
 

@@ -4,7 +4,7 @@ namespace TrioDrop.Game.Shell;
 
 /// <summary>
 /// The game's one event channel. Every subscriber hears every record on the main thread before
-/// <see cref="Dispatch"/> returns; unsubscribing matches the handler's object and method.
+/// <see cref="Dispatch(UBusEvent)"/> returns; unsubscribing matches the handler's object and method.
 /// </summary>
 public static class UBus
 {

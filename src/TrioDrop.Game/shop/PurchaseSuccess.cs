@@ -7,7 +7,6 @@ using TrioDrop.Engine.UI;
 using TrioDrop.Game.Analytics;
 using TrioDrop.Game.Progress;
 using TrioDrop.Game.Shell;
-using ZEKA;
 
 namespace TrioDrop.Game.Shop;
 

@@ -3,7 +3,6 @@ using TrioDrop.Engine.UI;
 using TrioDrop.Game.Progress;
 using TrioDrop.Game.Shell;
 using TrioDrop.Game.UI;
-using ZEKA;
 
 namespace TrioDrop.Game.Shop;
 

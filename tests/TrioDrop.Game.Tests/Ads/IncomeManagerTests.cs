@@ -4,7 +4,6 @@ using TrioDrop.Engine.Tweening;
 using TrioDrop.Engine.UI;
 using TrioDrop.Game.Ads;
 using TrioDrop.Game.Content.Icons;
-using TrioDrop.Game.Popups;
 using TrioDrop.Game.Shell;
 
 namespace TrioDrop.Game.Tests.Ads;

@@ -1,10 +1,10 @@
 using System.Net;
 using System.Net.Sockets;
 using TrioDrop.Engine.Platform;
-using TrioDrop.Engine.Platform.Doubles;
-using TrioDrop.Engine.Platform.Standard;
 using TrioDrop.Engine.Settings;
 using TrioDrop.Game.Analytics;
+using TrioDrop.Platform;
+using TrioDrop.Testing;
 
 namespace TrioDrop.Game.Tests.Ads;
 

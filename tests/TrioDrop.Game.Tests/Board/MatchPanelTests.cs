@@ -190,7 +190,7 @@ public sealed class MatchPanelTests
     }
 
     [Fact]
-    public void Shuffle_raises_the_shuffle_event() 
+    public void Shuffle_raises_the_shuffle_event()
     {
         board.Tray.Shuffle();
         Assert.Equal([UBusEventType.ITEM_SHUFFLE], events);

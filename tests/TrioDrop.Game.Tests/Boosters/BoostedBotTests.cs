@@ -1,7 +1,7 @@
-using TrioDrop.Engine.Platform;
 using TrioDrop.Game.Boosters;
+using TrioDrop.Game.Bot;
 using TrioDrop.Game.Progress;
-using TrioDrop.Game.Tests.Scenes;
+using TrioDrop.Game.Tests.Bot;
 
 namespace TrioDrop.Game.Tests.Boosters;
 

@@ -1,8 +1,7 @@
 using TrioDrop.Game.Boosters;
-using TrioDrop.Game.Popups;
 using TrioDrop.Game.Progress;
 using TrioDrop.Game.Shell;
-using TrioDrop.Game.Tests.Popups;
+using TrioDrop.Game.Tests.Shell;
 using State = TrioDrop.Game.Boosters.PropItem.PropItemState;
 using Offer = TrioDrop.Game.Boosters.PropExchange.PropState;
 

@@ -3,7 +3,7 @@ using TrioDrop.Game.Analytics;
 using TrioDrop.Game.Boosters;
 using TrioDrop.Game.Progress;
 using TrioDrop.Game.Shell;
-using TrioDrop.Game.Tests.Popups;
+using TrioDrop.Game.Tests.Shell;
 using Offer = TrioDrop.Game.Boosters.PropExchange.PropState;
 
 namespace TrioDrop.Game.Tests.Boosters;

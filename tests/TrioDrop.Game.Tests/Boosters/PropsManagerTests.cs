@@ -3,7 +3,7 @@ using TrioDrop.Game.Boosters;
 using TrioDrop.Game.Progress;
 using TrioDrop.Game.Shell;
 using TrioDrop.Game.Tests.Board;
-using TrioDrop.Game.Tests.Popups;
+using TrioDrop.Game.Tests.Shell;
 using State = TrioDrop.Game.Boosters.PropItem.PropItemState;
 
 namespace TrioDrop.Game.Tests.Boosters;

@@ -1,7 +1,6 @@
 using TrioDrop.Game.Boosters;
-using TrioDrop.Game.Popups;
 using TrioDrop.Game.Progress;
-using TrioDrop.Game.Tests.Popups;
+using TrioDrop.Game.Tests.Shell;
 
 namespace TrioDrop.Game.Tests.Boosters;
 

@@ -1,7 +1,6 @@
 using TrioDrop.Engine;
 using TrioDrop.Game.Progress;
 using TrioDrop.Game.Shell;
-using Xunit;
 
 namespace TrioDrop.Game.Tests.Flow;
 

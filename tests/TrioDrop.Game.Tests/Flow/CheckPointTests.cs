@@ -1,11 +1,10 @@
 using System.Text.Json;
 using TrioDrop.Engine;
-using TrioDrop.Engine.Platform;
 using TrioDrop.Engine.Storage;
 using TrioDrop.Game.Board;
+using TrioDrop.Game.Bot;
 using TrioDrop.Game.Progress;
 using TrioDrop.Game.Shell;
-using Xunit;
 
 namespace TrioDrop.Game.Tests.Flow;
 

@@ -1,11 +1,9 @@
-using TrioDrop.Engine;
 using TrioDrop.Engine.Platform;
+using TrioDrop.Game.Ads.Demo;
 using TrioDrop.Game.Bot;
 using TrioDrop.Game.Flow;
 using TrioDrop.Game.Progress;
-using TrioDrop.Game.Scenes;
 using TrioDrop.Game.Shell;
-using Xunit;
 
 namespace TrioDrop.Game.Tests.Flow;
 
@@ -83,7 +81,7 @@ public sealed class FlowPlayTests
     public void A_full_window_ad_is_watched_and_closed_and_play_goes_on(AdScreenKind kind, AdShowResult expected)
     {
         var rig = new FlowRig(level: 12);
-        var screen = new Game.Ads.DemoAdScreen(rig.Game.Runtime);
+        var screen = new DemoAdScreen(rig.Game.Runtime);
         rig.Game.Runtime.Services.Set<IAdScreen>(screen);
         rig.StartBot(1, BotStrategy.Win);
         Assert.True(rig.RunUntil(() => rig.Manager?.levelEntity?.matchCount >= 1, 60));

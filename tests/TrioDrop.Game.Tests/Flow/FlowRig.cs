@@ -1,13 +1,12 @@
 using TrioDrop.Engine;
 using TrioDrop.Engine.Audio;
 using TrioDrop.Engine.Platform;
-using TrioDrop.Engine.Platform.Doubles;
 using TrioDrop.Engine.Storage;
 using TrioDrop.Game.Bot;
 using TrioDrop.Game.Flow;
 using TrioDrop.Game.Progress;
-using TrioDrop.Game.Scenes;
 using TrioDrop.Game.Shell;
+using TrioDrop.Testing;
 
 namespace TrioDrop.Game.Tests.Flow;
 

@@ -1,5 +1,4 @@
 using System.Globalization;
-using TrioDrop.Engine;
 using TrioDrop.Engine.Storage;
 using TrioDrop.Game.Progress;
 

@@ -5,7 +5,6 @@ using TrioDrop.Game.Progress;
 using TrioDrop.Game.Rewards;
 using TrioDrop.Game.Shell;
 using TrioDrop.Game.Tests.Flow;
-using ZEKA;
 
 namespace TrioDrop.Game.Tests.Rewards;
 

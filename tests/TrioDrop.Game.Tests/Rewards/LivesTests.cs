@@ -1,4 +1,3 @@
-using TrioDrop.Game.Popups;
 using TrioDrop.Game.Rewards;
 using TrioDrop.Game.Shell;
 

@@ -1,6 +1,5 @@
 using System.Numerics;
 using TrioDrop.Engine.Animation;
-using TrioDrop.Game.Popups;
 using TrioDrop.Game.Rewards;
 using TrioDrop.Game.Shell;
 

@@ -1,9 +1,8 @@
 using TrioDrop.Engine.Platform;
-using TrioDrop.Engine.Platform.Doubles;
 using TrioDrop.Game.Ads;
-using TrioDrop.Game.Popups;
 using TrioDrop.Game.Rewards;
 using TrioDrop.Game.Shell;
+using TrioDrop.Testing;
 using static TrioDrop.Game.Rewards.ButtonStateManager;
 
 namespace TrioDrop.Game.Tests.Rewards;

@@ -4,7 +4,6 @@ using TrioDrop.Game.Board;
 using TrioDrop.Game.Bot;
 using TrioDrop.Game.Progress;
 using TrioDrop.Game.Shell;
-using Xunit;
 
 namespace TrioDrop.Game.Tests.Scenes;
 

@@ -4,7 +4,6 @@ using TrioDrop.Engine.Physics;
 using TrioDrop.Engine.UI;
 using TrioDrop.Game.Scenes;
 using TrioDrop.Game.Shell;
-using Xunit;
 
 namespace TrioDrop.Game.Tests.Scenes;
 

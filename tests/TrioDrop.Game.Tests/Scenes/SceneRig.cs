@@ -1,5 +1,4 @@
 using System.Numerics;
-using TrioDrop.Engine;
 using TrioDrop.Engine.Audio;
 using TrioDrop.Engine.Rendering;
 using TrioDrop.Game.Scenes;

@@ -1,6 +1,6 @@
 using TrioDrop.Engine.Platform;
-using TrioDrop.Engine.Platform.Standard;
 using TrioDrop.Game.Shell;
+using TrioDrop.Platform;
 
 namespace TrioDrop.Game.Tests.Shell;
 

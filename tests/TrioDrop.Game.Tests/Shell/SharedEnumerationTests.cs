@@ -2,18 +2,11 @@ using TrioDrop.Game.Shell;
 
 namespace TrioDrop.Game.Tests.Shell;
 
-/// <summary>The numbers and names other systems rely on: event kinds are numbered, popup and reward names are sent as text.</summary>
+/// <summary>The numbers and names other systems rely on: popup and reward names are sent as text.</summary>
 public sealed class SharedEnumerationTests
 {
     public static TheoryData<Type, string> Enumerations => new()
     {
-        {
-            typeof(UBusEventType),
-            "None=0 TIME_OUT=1 TIME_STOP=2 TIME_START=3 ITEM_CLICK_ENABLE=4 ITEM_CLICK_DISABLE=5 ITEM_SHUFFLE=6 " +
-            "SCENE_TIGHTENUP=7 SHOW_SPECIAL_OFFER=8 COIN_FLY_FINISHED=9 ADD_EXTRA_TIME=10 GOLD_ADD=11 GOLD_UPDATE=12 " +
-            "GOLD_SHOW=13 GOLD_HIDE=14 PROP_QUANTITY_UPDATE=15 OUT_OF_BOX=16 POPUP_SHOP=17 POPUP_PROPEXCHANGE=18 " +
-            "POPUP_UFO_INFORMATION=19 MOUSE_DOWN=20 MOUSE_UP=21 LIFE_NO_LIMITED=22 LIFE_QUANTITY_UPDATE=23 FINISH_TUTORIAL=24"
-        },
         {
             typeof(PopupWidget),
             "LEVEL_SUCCESS=0 LEVEL_TIMEOUT=1 LEVEL_FAILED=2 GAME_PAUSE=3 AD_BREAK=4 SETTING_PAGE=5 CHEST_REWARD=6 " +

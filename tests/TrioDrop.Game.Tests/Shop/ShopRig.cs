@@ -2,7 +2,6 @@ using System.Numerics;
 using TrioDrop.Engine;
 using TrioDrop.Engine.Audio;
 using TrioDrop.Engine.Platform;
-using TrioDrop.Engine.Platform.Doubles;
 using TrioDrop.Engine.UI;
 using TrioDrop.Game.Analytics;
 using TrioDrop.Game.Content.Icons;
@@ -10,6 +9,7 @@ using TrioDrop.Game.Popups;
 using TrioDrop.Game.Progress;
 using TrioDrop.Game.Shell;
 using TrioDrop.Game.Shop;
+using TrioDrop.Testing;
 
 namespace TrioDrop.Game.Tests.Shop;
 

@@ -1,6 +1,6 @@
-using TrioDrop.Engine.Platform.Doubles;
-using TrioDrop.Engine.Platform.Standard;
 using TrioDrop.Game.UI;
+using TrioDrop.Platform;
+using TrioDrop.Testing;
 
 namespace TrioDrop.Game.Tests.UI;
 

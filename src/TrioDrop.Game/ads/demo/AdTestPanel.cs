@@ -4,7 +4,7 @@ using TrioDrop.Engine.Rendering;
 using TrioDrop.Engine.UI;
 using TrioDrop.Game.Popups;
 
-namespace TrioDrop.Game.Ads;
+namespace TrioDrop.Game.Ads.Demo;
 
 /// <summary>
 /// The ad test panel: buttons for a rewarded ad, an interstitial and the banner, the slots' states and the last

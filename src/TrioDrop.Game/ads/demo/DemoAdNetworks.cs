@@ -1,8 +1,7 @@
 using TrioDrop.Engine;
 using TrioDrop.Engine.Platform;
-using TrioDrop.Engine.Platform.Standard;
 
-namespace TrioDrop.Game.Ads;
+namespace TrioDrop.Game.Ads.Demo;
 
 /// <summary>
 /// Puts the game's ads in place on a runtime: the two demo networks and, with a window, the screen they show

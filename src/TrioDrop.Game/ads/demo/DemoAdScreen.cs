@@ -2,7 +2,7 @@ using TrioDrop.Engine;
 using TrioDrop.Engine.Platform;
 using TrioDrop.Engine.UI;
 
-namespace TrioDrop.Game.Ads;
+namespace TrioDrop.Game.Ads.Demo;
 
 /// <summary>
 /// Where the demo ad networks show their ads: a full-window ad on a canvas above every game canvas, and the

@@ -6,7 +6,7 @@ using TrioDrop.Engine.UI;
 using TrioDrop.Game.Content.Icons;
 using TrioDrop.Game.Popups;
 
-namespace TrioDrop.Game.Ads;
+namespace TrioDrop.Game.Ads.Demo;
 
 /// <summary>
 /// The demo networks' full-window ad: a short promotion of this game's features that plays in real time with a

@@ -4,7 +4,7 @@ using TrioDrop.Engine.UI;
 using TrioDrop.Game.Content.Icons;
 using TrioDrop.Game.Popups;
 
-namespace TrioDrop.Game.Ads;
+namespace TrioDrop.Game.Ads.Demo;
 
 /// <summary>The demo banner: a strip along the bottom of the window with a small promotion and a Play pill.</summary>
 public sealed class DemoBannerStrip : Component

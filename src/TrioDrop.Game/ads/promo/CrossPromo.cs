@@ -5,7 +5,7 @@ using TrioDrop.Game.Shell;
 
 #pragma warning disable IDE1006 // the controller keeps the design's field names
 
-namespace TrioDrop.Game.Ads;
+namespace TrioDrop.Game.Ads.Promo;
 
 /// <summary>Ties the catalogue and the panel together: pick a promo, show it in a container, open its store page on a tap.</summary>
 public sealed class CrossPromo

@@ -6,7 +6,7 @@ using TrioDrop.Game.Popups;
 
 #pragma warning disable IDE1006 // the panel keeps its template's field name for the player
 
-namespace TrioDrop.Game.Ads;
+namespace TrioDrop.Game.Ads.Promo;
 
 /// <summary>The cross-promotion panel: the promoted game's name, its looping clip and an install button.</summary>
 public sealed class CrossPromoPanel : Component

@@ -2,7 +2,7 @@ using System.Text.Json;
 using TrioDrop.Engine;
 using TrioDrop.Game.Shell;
 
-namespace TrioDrop.Game.Ads;
+namespace TrioDrop.Game.Ads.Promo;
 
 /// <summary>
 /// The catalogue of the maker's other games, read from "Json/promo/GooglePlayPromo" when the service is made:

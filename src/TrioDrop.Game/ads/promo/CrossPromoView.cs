@@ -3,7 +3,7 @@ using TrioDrop.Game.Shell;
 
 #pragma warning disable IDE1006 // the view keeps the provider's lower-case name for its flag
 
-namespace TrioDrop.Game.Ads;
+namespace TrioDrop.Game.Ads.Promo;
 
 /// <summary>
 /// The cross-promotion side of the ad provider. Nothing makes it ready, so the home screen asks (and the facade

@@ -1,6 +1,6 @@
 using TrioDrop.Game.Content.Icons;
 
-namespace TrioDrop.Game.Ads;
+namespace TrioDrop.Game.Ads.Promo;
 
 /// <summary>
 /// A promoted game's "video": a short loop of frames, each one of the game's icons, drawn by the panel's player.

@@ -2,7 +2,7 @@ using System.Text.Json.Serialization;
 
 #pragma warning disable IDE1006 // member names are the catalogue's own
 
-namespace TrioDrop.Game.Ads;
+namespace TrioDrop.Game.Ads.Promo;
 
 /// <summary>One promoted game of the cross-promotion catalogue.</summary>
 public sealed class PromoFile

@@ -2,7 +2,7 @@ using System.Numerics;
 using TrioDrop.Engine;
 using TrioDrop.Engine.UI;
 
-namespace TrioDrop.Game.Ads;
+namespace TrioDrop.Game.Ads.Promo;
 
 /// <summary>The promo panel's video area: it loops a clip's frames, each sliding in and settling.</summary>
 public sealed class PromoPlayer : Component

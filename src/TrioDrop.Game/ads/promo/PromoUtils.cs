@@ -1,7 +1,7 @@
 using System.Net;
 using TrioDrop.Game.Shell;
 
-namespace TrioDrop.Game.Ads;
+namespace TrioDrop.Game.Ads.Promo;
 
 /// <summary>Store links of promoted games, carrying where the visitor came from.</summary>
 public static class PromoUtils

@@ -1,7 +1,7 @@
 using TrioDrop.Engine.Platform;
 using TrioDrop.Game.Ads.Mediation;
 
-namespace TrioDrop.Game.Ads;
+namespace TrioDrop.Game.Ads.Units;
 
 /// <summary>
 /// What the placement network's units share: following their placement's state notifications while loading, and

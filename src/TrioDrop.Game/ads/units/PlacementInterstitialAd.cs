@@ -1,6 +1,6 @@
 using TrioDrop.Engine.Platform;
 
-namespace TrioDrop.Game.Ads;
+namespace TrioDrop.Game.Ads.Units;
 
 /// <summary>The placement network's interstitial; every way its ad ends is a close.</summary>
 public sealed class PlacementInterstitialAd : PlacementAd

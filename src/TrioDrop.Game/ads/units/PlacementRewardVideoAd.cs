@@ -1,6 +1,6 @@
 using TrioDrop.Engine.Platform;
 
-namespace TrioDrop.Game.Ads;
+namespace TrioDrop.Game.Ads.Units;
 
 /// <summary>The placement network's rewarded video: a finished view earns the reward before the close.</summary>
 public sealed class PlacementRewardVideoAd(Action<bool>? calleeVideoStateChange) : PlacementAd

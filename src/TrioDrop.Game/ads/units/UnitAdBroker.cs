@@ -1,9 +1,10 @@
 using TrioDrop.Engine;
 using TrioDrop.Engine.Platform;
+using TrioDrop.Game.Ads.Demo;
 using TrioDrop.Game.Ads.Mediation;
 using TrioDrop.Game.Shell;
 
-namespace TrioDrop.Game.Ads;
+namespace TrioDrop.Game.Ads.Units;
 
 /// <summary>Starts the network that addresses ads by unit identifier (channel 8) and makes its units.</summary>
 public static class UnitAdBroker

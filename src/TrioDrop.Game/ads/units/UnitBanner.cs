@@ -2,7 +2,7 @@ using TrioDrop.Engine;
 using TrioDrop.Engine.Platform;
 using TrioDrop.Game.Ads.Mediation;
 
-namespace TrioDrop.Game.Ads;
+namespace TrioDrop.Game.Ads.Units;
 
 /// <summary>The unit network's banner at the bottom centre of the screen, on a black background.</summary>
 public sealed class UnitBanner : ADUnit

@@ -1,7 +1,7 @@
 using TrioDrop.Engine.Platform;
 using TrioDrop.Game.Ads.Mediation;
 
-namespace TrioDrop.Game.Ads;
+namespace TrioDrop.Game.Ads.Units;
 
 /// <summary>
 /// What the unit network's interstitial and rewarded units share: loading once the SDK has started, listening to

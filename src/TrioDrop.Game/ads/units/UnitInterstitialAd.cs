@@ -1,6 +1,6 @@
 using TrioDrop.Engine.Platform;
 
-namespace TrioDrop.Game.Ads;
+namespace TrioDrop.Game.Ads.Units;
 
 /// <summary>The unit network's interstitial.</summary>
 public sealed class UnitInterstitialAd : UnitFullScreenAd

@@ -1,6 +1,6 @@
 using TrioDrop.Engine.Platform;
 
-namespace TrioDrop.Game.Ads;
+namespace TrioDrop.Game.Ads.Units;
 
 /// <summary>The unit network's rewarded video; its reward callback comes before its hidden callback.</summary>
 public sealed class UnitRewardVideoAd(Action<bool>? calleeVideoStateChange) : UnitFullScreenAd

@@ -22,7 +22,7 @@ internal static class IconGeometry
         return result;
     }
 
-    /// <summary>A star whose points are rounded off by <paramref name="round"/> of their length.</summary>
+    /// <summary>A star whose corners are rounded off: the tips lose 18% of each edge, the inner corners 8%.</summary>
     public static Vector2[] SoftStar(Vector2 centre, float outer, float inner, int points = 5, float rotation = 90f, int arcSteps = 5)
     {
         var list = new List<Vector2>();

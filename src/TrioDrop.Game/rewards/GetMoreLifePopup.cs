@@ -1,0 +1,17 @@
+using TrioDrop.Engine;
+using TrioDrop.Game.Shell;
+
+namespace TrioDrop.Game.Rewards;
+
+/// <summary>Opened from the lives counter while lives are not full.</summary>
+public static class GetMoreLifePopup
+{
+    public const string Name = "GetMoreLife";
+
+    public static Template Template { get; } = new(Name, Build);
+
+    public static Widget Widget => new(PopupWidget.GET_MORE_LIFE, Template);
+
+    public static GameObject Build(Transform? parent) =>
+        LivesPanel.Build(Name, parent, PopupWidget.GET_MORE_LIFE, "More Lives", "Top up your lives and keep playing!");
+}

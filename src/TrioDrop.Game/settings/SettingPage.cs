@@ -1,0 +1,92 @@
+using TrioDrop.Engine;
+using TrioDrop.Engine.Platform;
+using TrioDrop.Engine.UI;
+using TrioDrop.Game.Ads;
+using TrioDrop.Game.Progress;
+using TrioDrop.Game.Shell;
+using TrioDrop.Game.Shop;
+using TrioDrop.Game.UI;
+
+namespace TrioDrop.Game.Settings;
+
+/// <summary>
+/// The settings popup: sound and vibration switches kept in the profile, restoring purchases (which can only bring
+/// back ad removal), a mail to support, and the game's version. Its buttons call <see cref="Onclick"/> with their item.
+/// </summary>
+public sealed class SettingPage : Component
+{
+    public ToggleButton? soundToggle;
+    public ToggleButton? vibrationToggle;
+    public Text? version;
+
+    public void Onclick(string item)
+    {
+        var audio = AudioManager.Instance;
+        audio.PlayNewSound("Click");
+        var profile = StageManager.Instance;
+        switch (item)
+        {
+            case "sound":
+                audio.PlayNewSound("Click");
+                profile.SetMute(profile.IsMute ? 0 : 1);
+                audio.IsMute = profile.IsMute;
+                soundToggle?.SetStat(!audio.IsMute);
+                break;
+            case "vibration":
+                audio.PlayNewSound("Click");
+                Haptics.NoVibration = !Haptics.NoVibration;
+                profile.SetVibration(Haptics.NoVibration ? 1 : 0);
+                vibrationToggle?.SetStat(!Haptics.NoVibration);
+                break;
+            case "restore":
+                audio.PlayNewSound("Click");
+                Restore();
+                break;
+            case "contactus":
+                ContactUs();
+                break;
+            case "close":
+                GetComponentInParent<GameEndPopUp>()?.OnCloseClick();
+                break;
+        }
+    }
+
+    protected override void Awake()
+    {
+        if (version == null) return;
+        var app = GameObject.Runtime.Services.Find<IDeviceInfo>()?.AppVersion ?? "";
+        version.Value = I18n.__("version:") + app;
+    }
+
+    protected override void Start()
+    {
+        var profile = StageManager.Instance;
+        soundToggle?.SetStat(!profile.IsMute);
+        vibrationToggle?.SetStat(!profile.NoVibration);
+    }
+
+    private static void Restore()
+    {
+        var purchases = ZEKAIAPManager.Instance;
+        if (purchases == null)
+        {
+            Log.Warning(nameof(SettingPage), "no purchase facade in this run; nothing to restore");
+            return;
+        }
+        purchases.Restore(static restored =>
+        {
+            if (restored) ZEKAADManager.Instance?.RemoveAds();
+        });
+    }
+
+    private static void ContactUs()
+    {
+        var address = GameContext.Current.Settings.Get(SupportMail.SupportMailSetting).Trim();
+        if (address.Length == 0)
+        {
+            Log.Warning(nameof(SettingPage), $"no \"{SupportMail.SupportMailSetting}\" setting; no support mail to write");
+            return;
+        }
+        SupportMail.Send(address);
+    }
+}

@@ -1,0 +1,105 @@
+using TrioDrop.Desktop.Hosting;
+
+namespace TrioDrop.Desktop.Tests.Hosting;
+
+public class CommandLineTests
+{
+    public static TheoryData<string, string> Accepted => new()
+    {
+        { "", "" },
+        { "--help", "Help" },
+        { "--headless --seed 42", "Headless Seed=42" },
+        { "--seed=-3", "Seed=-3" },
+        { "--level 12", "Level=12" },
+        { "--fps 60", "Fps=60" },
+        { "--profile /tmp/p", "Profile=/tmp/p" },
+        { "--screenshot a.png --after 2.5", "Shot=a.png@2.5" },
+        { "--screenshot a.png", "Shot=a.png@1" },
+        { "--quit-after 0", "Quit=0" },
+        { "--autoplay 3", "Autoplay=3xWin" },
+        { "--autoplay 2 --bot fill", "Autoplay=2xFill" },
+        { "--autoplay=1 --bot=idle", "Autoplay=1xIdle" },
+        { "--device tall", "Device=tall 540x1170 safe(0,17,540,1106)" },
+        { "--device 600x1000", "Device=600x1000 600x1000 safe(0,0,600,1000)" },
+        { "--device 1080x2340:notch=0,80,0,0", "Device=1080x2340 1080x2340 safe(0,0,1080,2260)" },
+        { "--device 800x600:notch=10,20,30,40", "Device=800x600 800x600 safe(10,40,760,540)" },
+        { "--scene showcase", "Scene=showcase" },
+        { "--deeplink https://x.example/open?utm_campaign=spring", "DeepLink=https://x.example/open?utm_campaign=spring" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Accepted))]
+    public void Reads_every_option(string line, string expected)
+    {
+        Assert.True(CommandLine.TryParse(Split(line), out var o, out var error), error);
+        Assert.Equal(expected, Describe(o));
+    }
+
+    [Theory]
+    [InlineData("--bogus", "unknown option")]
+    [InlineData("--seed", "--seed needs")]
+    [InlineData("--seed x", "--seed needs")]
+    [InlineData("--level 0", "--level needs")]
+    [InlineData("--level 2147483647", "--level needs a level number from 1 to 100000")]
+    [InlineData("--level 100001", "--level needs a level number from 1 to 100000")]
+    [InlineData("--fps 0", "--fps needs")]
+    [InlineData("--after 2", "--after needs --screenshot")]
+    [InlineData("--bot win", "--bot needs --autoplay")]
+    [InlineData("--autoplay 2 --bot smart", "--bot needs")]
+    [InlineData("--quit-after -1", "--quit-after needs")]
+    [InlineData("--device 10x10", "--device")]
+    [InlineData("--device nophone", "--device")]
+    [InlineData("--device 800x600:notch=1,2,3", "notch=left,top,right,bottom")]
+    [InlineData("--device 800x600:notch=400,0,400,0", "no safe area")]
+    [InlineData("--seed 1 --seed 2", "given twice")]
+    [InlineData("--profile --headless", "--profile needs")]
+    [InlineData("--deeplink not-a-url", "--deeplink needs")]
+    public void Refuses_mistakes_with_a_reason(string line, string fragment)
+    {
+        Assert.False(CommandLine.TryParse(Split(line), out _, out var error));
+        Assert.Contains(fragment, error);
+    }
+
+    [Fact]
+    public void Help_lists_every_option()
+    {
+        foreach (var option in new[] { "--help", "--profile", "--headless", "--seed", "--level", "--device", "--fps",
+                     "--screenshot", "--after", "--quit-after", "--autoplay", "--bot", "--deeplink" })
+            Assert.Contains(option, CommandLine.HelpText);
+    }
+
+    [Theory]
+    [InlineData(null, "/data", "/home/u", "/data/TrioDrop")]
+    [InlineData(null, "", "/home/u", "/home/u/.local/share/TrioDrop")]
+    [InlineData(null, "relative/path", "/home/u", "/home/u/.local/share/TrioDrop")]
+    [InlineData("/elsewhere/p", "/data", "/home/u", "/elsewhere/p")]
+    public void Profile_folder_follows_the_xdg_rules(string? requested, string dataHome, string home, string expected)
+    {
+        var env = new Dictionary<string, string?> { ["XDG_DATA_HOME"] = dataHome, ["HOME"] = home };
+        Assert.Equal(expected, ProfileFolder.Resolve(requested, k => env.GetValueOrDefault(k)));
+    }
+
+    private static string[] Split(string line) => line.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+
+    private static string Describe(HostOptions o)
+    {
+        var parts = new List<string>();
+        if (o.Help) parts.Add("Help");
+        if (o.Headless) parts.Add("Headless");
+        if (o.Seed is { } seed) parts.Add($"Seed={seed}");
+        if (o.Level is { } level) parts.Add($"Level={level}");
+        if (o.Fps is { } fps) parts.Add($"Fps={fps}");
+        if (o.ProfileFolder is { } p) parts.Add($"Profile={p}");
+        if (o.ScreenshotPath is { } shot) parts.Add(FormattableString.Invariant($"Shot={shot}@{o.ScreenshotAfter}"));
+        if (o.QuitAfter is { } quit) parts.Add(FormattableString.Invariant($"Quit={quit}"));
+        if (o.Autoplay is { } n) parts.Add($"Autoplay={n}x{o.Bot}");
+        if (o.Device is { } d)
+        {
+            var s = d.SafeArea;
+            parts.Add($"Device={d.Name} {d.Width}x{d.Height} safe({s.X},{s.Y},{s.Width},{s.Height})");
+        }
+        if (o.Scene is { } scene) parts.Add($"Scene={scene}");
+        if (o.DeepLink is { } link) parts.Add($"DeepLink={link}");
+        return string.Join(' ', parts);
+    }
+}

@@ -1,0 +1,19 @@
+using TrioDrop.Engine;
+
+namespace TrioDrop.Testing;
+
+/// <summary>
+/// Listens to the developer log for the length of a test. Tests run in parallel, so assertions look for text
+/// unique to the test (its own temp path or key) rather than counting every line.
+/// </summary>
+public sealed class LogCapture : IDisposable
+{
+    public LogCapture() => Log.AddSink(Sink);
+
+    public CaptureSink Sink { get; } = new();
+
+    public bool Has(LogLevel level, string source, string fragment) =>
+        Sink.Lines.Any(l => l.Level == level && l.Source == source && l.Message.Contains(fragment, StringComparison.Ordinal));
+
+    public void Dispose() => Log.RemoveSink(Sink);
+}
