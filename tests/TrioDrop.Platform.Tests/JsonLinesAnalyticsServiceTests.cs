@@ -123,6 +123,31 @@ public sealed class JsonLinesAnalyticsServiceTests : IDisposable
     }
 
     [Fact]
+    public void The_file_turns_over_by_size_during_a_session_and_keeps_a_bounded_number()
+    {
+        using var service = new JsonLinesAnalyticsService(folder.Path, clock, maxFileBytes: 4000, keptFiles: 2);
+        for (var i = 0; i < 300; i++) service.LogEvent("level_end", [AnalyticsParameter.Of("level", (long)i)]);
+        var lines = Lines(service);
+
+        Assert.Equal(3, Directory.GetFiles(folder.Path, "analytics*.jsonl").Length);
+        Assert.All(Directory.GetFiles(folder.Path, "analytics*.jsonl"), f => Assert.InRange(new FileInfo(f).Length, 1, 4200));
+        Assert.Equal(299, JsonDocument.Parse(lines[^1]).RootElement.GetProperty("params").GetProperty("level").GetInt32());
+    }
+
+    [Fact]
+    public void A_file_cut_off_mid_line_gets_its_next_line_whole()
+    {
+        File.WriteAllText(Path.Combine(folder.Path, JsonLinesAnalyticsService.FileName), "{\"t\":1,\"event\":\"cut");
+        using var service = new JsonLinesAnalyticsService(folder.Path, clock);
+        service.LogEvent("after_the_cut", []);
+
+        var lines = Lines(service);
+
+        Assert.Equal(2, lines.Length);
+        Assert.Equal("after_the_cut", JsonDocument.Parse(lines[1]).RootElement.GetProperty("event").GetString());
+    }
+
+    [Fact]
     public void Retry_pauses_double_up_to_the_longest()
     {
         var collector = new AnalyticsCollector("http://127.0.0.1/") { FirstRetryDelay = TimeSpan.FromSeconds(2), MaxRetryDelay = TimeSpan.FromSeconds(30) };
