@@ -33,8 +33,14 @@ public static class DurableFile
                 write(stream);
                 stream.Flush(flushToDisk: true);
             }
+            var backup = keepBackup ? path + BackupSuffix : null;
+            if (backup is not null && (Directory.Exists(backup) || IsLink(backup)))
+            {
+                Log.Warning("Storage", $"{backup} is not a plain file; {path} is saved without a backup");
+                backup = null;
+            }
             if (File.Exists(path) && !IsLink(path))
-                File.Replace(temporary, path, keepBackup ? path + BackupSuffix : null);
+                File.Replace(temporary, path, backup);
             else
                 File.Move(temporary, path, overwrite: true);
         }

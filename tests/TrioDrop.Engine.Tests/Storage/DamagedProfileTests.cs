@@ -172,4 +172,20 @@ public sealed class DamagedProfileTests : IDisposable
         Assert.False(DurableFile.IsLink(MainFile));
         Assert.Equal(5, new PreferenceStore(folder.Path).GetInt("stage_key"));
     }
+
+    [Fact]
+    public void A_folder_in_place_of_the_backup_does_not_stop_saving()
+    {
+        WriteGoodProfile(level: 3);
+        File.Delete(MainFile + DurableFile.BackupSuffix);
+        Directory.CreateDirectory(MainFile + DurableFile.BackupSuffix);
+
+        var store = new PreferenceStore(folder.Path);
+        store.SetInt("stage_key", 9);
+        Assert.True(store.Flush(Wait));
+
+        Assert.Equal(9, new PreferenceStore(folder.Path).GetInt("stage_key"));
+        Assert.True(log.Has(LogLevel.Warning, "Storage", "is saved without a backup"));
+        Assert.False(log.Has(LogLevel.Error, "PreferenceStore", MainFile));
+    }
 }
