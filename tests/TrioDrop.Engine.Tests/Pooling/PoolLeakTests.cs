@@ -1,4 +1,4 @@
-namespace TrioDrop.Engine.Tests.Core;
+namespace TrioDrop.Engine.Tests.Pooling;
 
 /// <summary>A session builds board after board in scenes that come and go; the pool must not keep the dead ones.</summary>
 public sealed class PoolLeakTests

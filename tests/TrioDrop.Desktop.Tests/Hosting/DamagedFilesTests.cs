@@ -17,7 +17,7 @@ using TrioDrop.Game.Shop;
 using TrioDrop.Game.UI;
 using Xunit.Abstractions;
 
-namespace TrioDrop.Desktop.Tests;
+namespace TrioDrop.Desktop.Tests.Hosting;
 
 /// <summary>
 /// Every file the game stores or ships, damaged every way we could think of, one at a time, then read by the very
