@@ -10,7 +10,7 @@ namespace TrioDrop.Desktop.Rendering;
 /// Latin, Greek and Cyrillic, mipmapped so small labels stay crisp; Raylib's own font when nothing is found.
 /// Glyph lookups go through a table made at load time, because Raylib's own lookup walks every glyph.
 /// </summary>
-internal sealed unsafe class FontLibrary : IDisposable
+internal sealed unsafe class FontLibrary : IDisposable, IGlyphMetrics
 {
     public const int RasterSize = 64;
 
@@ -24,6 +24,10 @@ internal sealed unsafe class FontLibrary : IDisposable
     }
 
     public FontFace Get(bool isBold) => isBold ? bold : regular;
+
+    public int IndexOf(bool isBold, int codepoint) => Get(isBold).IndexOf(codepoint);
+
+    public float Advance(bool isBold, int index, float size) => Get(isBold).Advance(index, size);
 
     public static FontLibrary Load()
     {

@@ -15,6 +15,8 @@ internal static class OverlayCanvas
         GameObject.DontDestroyOnLoad(root);
         var canvas = root.AddComponent<Canvas>();
         canvas.SortOrder = sortOrder;
+        // Sized like the game's own popups: the whole phone layout on screen, whatever the window's shape.
+        canvas.ScreenMatch = CanvasScreenMatch.Expand;
         return canvas;
     }
 

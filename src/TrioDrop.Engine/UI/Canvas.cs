@@ -9,6 +9,19 @@ public enum CanvasScaleMode
     ScaleWithScreenSize,
 }
 
+/// <summary>How a canvas that scales with the screen picks its scale from the width and height ratios.</summary>
+public enum CanvasScreenMatch
+{
+    /// <summary>Blends the two ratios by <see cref="Canvas.MatchWidthOrHeight"/>.</summary>
+    MatchWidthOrHeight,
+
+    /// <summary>
+    /// The smaller ratio: the whole reference layout stays on screen, and the canvas grows past it along the other
+    /// axis (letter-boxing a portrait layout on a wide window).
+    /// </summary>
+    Expand,
+}
+
 public enum CanvasRenderMode
 {
     /// <summary>Drawn over the 3D view, sized to the screen; world space of its elements is screen pixels.</summary>
@@ -30,6 +43,7 @@ public sealed class Canvas : Component
     private Vector2 referenceResolution = DefaultReferenceResolution;
     private float matchWidthOrHeight;
     private CanvasScaleMode scaleMode = CanvasScaleMode.ScaleWithScreenSize;
+    private CanvasScreenMatch screenMatch;
     private float constantScale = 1f;
     private Vector2 appliedScreen = new(-1, -1);
     private bool dirty = true;
@@ -42,6 +56,8 @@ public sealed class Canvas : Component
 
     public CanvasScaleMode ScaleMode { get => scaleMode; set { scaleMode = value; dirty = true; } }
     public Vector2 ReferenceResolution { get => referenceResolution; set { referenceResolution = value; dirty = true; } }
+
+    public CanvasScreenMatch ScreenMatch { get => screenMatch; set { screenMatch = value; dirty = true; } }
 
     /// <summary>0 scales by the width ratio, 1 by the height ratio; between blends the two logarithmically.</summary>
     public float MatchWidthOrHeight { get => matchWidthOrHeight; set { matchWidthOrHeight = Math.Clamp(value, 0f, 1f); dirty = true; } }
@@ -68,6 +84,13 @@ public sealed class Canvas : Component
         return MathF.Pow(2, logWidth + (logHeight - logWidth) * match);
     }
 
+    /// <summary>The scale at which the whole reference layout fits the screen.</summary>
+    public static float ComputeExpandFactor(Vector2 screen, Vector2 reference)
+    {
+        if (screen.X <= 0 || screen.Y <= 0 || reference.X <= 0 || reference.Y <= 0) return 1f;
+        return MathF.Min(screen.X / reference.X, screen.Y / reference.Y);
+    }
+
     /// <summary>Brings size and scale in step with <see cref="Camera.ScreenSize"/>; cheap when nothing changed.</summary>
     public void Refresh()
     {
@@ -76,9 +99,9 @@ public sealed class Canvas : Component
         if (!dirty && screen == appliedScreen) return;
         dirty = false;
         appliedScreen = screen;
-        ScaleFactor = scaleMode == CanvasScaleMode.ScaleWithScreenSize
-            ? ComputeScaleFactor(screen, referenceResolution, matchWidthOrHeight)
-            : MathF.Max(constantScale, 1e-4f);
+        ScaleFactor = scaleMode != CanvasScaleMode.ScaleWithScreenSize ? MathF.Max(constantScale, 1e-4f)
+            : screenMatch == CanvasScreenMatch.Expand ? ComputeExpandFactor(screen, referenceResolution)
+            : ComputeScaleFactor(screen, referenceResolution, matchWidthOrHeight);
         var rt = RectTransform;
         rt.SetAnchors(Vector2.Zero, Vector2.Zero);
         rt.Pivot = Vector2.Zero;

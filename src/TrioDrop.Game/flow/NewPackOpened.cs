@@ -11,35 +11,36 @@ using TrioDrop.Game.UI;
 namespace TrioDrop.Game.Flow;
 
 /// <summary>
-/// The new-pack screen: the bar of the won level fills up, then the unlocked pack's models stand in two spinning
-/// columns around <see cref="center"/>. The models come from the object pool and go back to it when the screen hides.
+/// The new-pack screen: the bar of the won level fills up, then the unlocked pack's models spin over the cleared
+/// board in a grid filling <see cref="Stage"/>, each alone in its cell and sized to it, so that at any window shape no
+/// model cuts another, the board's walls or the screen's bands. The models come from the object pool and go back to
+/// it when the screen hides.
 /// </summary>
 public sealed class NewPackOpened : Component, INewPackView
 {
-    public const float Tilt = -28f;
-    public const float RowPitch = 1.9f;
-    public const float RowOffset = 0.1f;
-    public const int CentreRow = 2;
-    public const int FullRows = 5;
+    /// <summary>The models turn at this height, over the walls and the rail, so nothing on the board hides them.</summary>
+    public const float DisplayHeight = 2.2f;
+
+    /// <summary>Share of its cell a turning model may sweep.</summary>
+    public const float CellFill = 0.8f;
+
     public const float RenderDelay = 0.1f;
     public const float PopIn = 0.35f;
     public const float PopInStagger = 0.05f;
 
-    public Transform? center;
     public GameObject? UnPacked;
     public GameObject? Proccess;
     public UnPackedProgress? UnPackedProgress;
     public List<ObjectItem>? items;
-    public float width = 2f;
 
-    /// <summary>How much larger than on the board the models stand on display; they pop in one after another.</summary>
+    /// <summary>The part of the screen the models are shown in; without it, the whole screen.</summary>
+    public RectTransform? Stage;
+
+    /// <summary>How much larger than on the board the models stand on display, room allowing; they pop in one after another.</summary>
     public float displayScale = 1.3f;
 
     /// <summary>The name of the opened pack, shown with the models when set.</summary>
     public Text? PackName;
-
-    /// <summary>Where on the screen (fractions of its size) the layout's centre lands when no <see cref="center"/> is set.</summary>
-    public Vector2 screenCentre = new(0.5f, 0.44f);
 
     private int showing;
 
@@ -54,41 +55,63 @@ public sealed class NewPackOpened : Component, INewPackView
         UnPackedProgress?.ShowWonLevel(stage, true);
     }
 
-    /// <summary>Stands the kept models in two columns, tilted toward the viewer, each turning in place.</summary>
+    /// <summary>Stands the kept models in the cells of the stage, each turning in place.</summary>
     public void Render()
     {
-        if (items == null) return;
-        var origin = center != null ? center.Position : ViewCentre();
-        var turn = Mathf.Euler(Tilt, 0, 0);
+        if (items == null || Camera.Main is not { } camera) return;
+        var area = StageArea();
+        var columns = Columns(items.Count, area.Size);
+        var cell = CellSize(items.Count, columns, area.Size);
         for (var i = 0; i < items.Count; i++)
         {
             var item = items[i];
             if (!item.Alive()) continue;
             item.GameObject.SetActive(true);
-            item.Transform.Position = origin + Vector3.Transform(Slot(i, items.Count, width), turn);
+            var point = CellCentre(i, items.Count, columns, area);
+            var position = OnDisplayPlane(camera, point);
+            item.Transform.Position = position;
             item.SetNoCollider();
-            var size = item.localeScale * displayScale;
+            // Turning, a model sweeps a ball as wide as its box's diagonal.
+            var room = Vector3.Distance(position, OnDisplayPlane(camera, point + new Vector2(MathF.Min(cell.X, cell.Y), 0))) * CellFill;
+            var sweep = Utils.Bounds(item.GameObject, item.localeScale).Length();
+            var size = item.localeScale * (sweep > 0 ? MathF.Min(displayScale, room / sweep) : displayScale);
             item.Transform.LocalScale = Vector3.Zero;
             item.Transform.DOScale(size, PopIn).SetDelay(i * PopInStagger).SetEase(Ease.OutBack);
         }
     }
 
-    /// <summary>
-    /// The untilted place of model <paramref name="index"/> of <paramref name="count"/>: pairs side by side, rows
-    /// going back from the viewer, the third of five rows in the middle. A pack of more than five rows keeps the
-    /// depth of five and packs its rows closer, so it stays on the screen; a last model without a partner stands
-    /// in the middle of its row.
-    /// </summary>
-    public static Vector3 Slot(int index, int count, float width)
+    /// <summary>The number of columns that gives <paramref name="count"/> models the largest square cells in <paramref name="area"/>.</summary>
+    public static int Columns(int count, Vector2 area)
     {
-        var rows = (count + 1) / 2;
-        var pitch = rows <= FullRows ? RowPitch : RowPitch * (FullRows - 1) / (rows - 1);
-        var middle = rows <= FullRows ? CentreRow : (rows - 1) * 0.5f;
-        var row = index / 2;
-        var z = (row - middle) * pitch + RowOffset;
-        var alone = index == count - 1 && count % 2 == 1;
-        var x = alone ? 0f : index % 2 == 0 ? -width : width;
-        return new Vector3(x, 1f, z);
+        var best = 1;
+        var bestSide = 0f;
+        for (var columns = 1; columns <= Math.Max(1, count); columns++)
+        {
+            var cell = CellSize(count, columns, area);
+            var side = MathF.Min(cell.X, cell.Y);
+            if (side > bestSide + 1e-3f)
+            {
+                best = columns;
+                bestSide = side;
+            }
+        }
+        return best;
+    }
+
+    public static Vector2 CellSize(int count, int columns, Vector2 area)
+    {
+        var rows = Math.Max(1, (count + columns - 1) / columns);
+        return new Vector2(area.X / columns, area.Y / rows);
+    }
+
+    /// <summary>Screen centre of cell <paramref name="index"/>: rows from the top, a short last row centred.</summary>
+    public static Vector2 CellCentre(int index, int count, int columns, Rect area)
+    {
+        var cell = CellSize(count, columns, area.Size);
+        var row = index / columns;
+        var inRow = Math.Min(columns, count - row * columns);
+        var column = index % columns + (columns - inRow) * 0.5f;
+        return new Vector2(area.XMin + (column + 0.5f) * cell.X, area.YMax - (row + 0.5f) * cell.Y);
     }
 
     /// <summary>The catalogue the record of level <paramref name="stage"/> unlocks, or empty text.</summary>
@@ -98,13 +121,22 @@ public sealed class NewPackOpened : Component, INewPackView
         return stage >= 1 && stage <= levels.Count ? levels[stage - 1].unlock ?? "" : "";
     }
 
-    /// <summary>The floor point under <see cref="screenCentre"/> as the main camera sees it.</summary>
-    private Vector3 ViewCentre()
+    /// <summary>The stage's rectangle in screen pixels.</summary>
+    private Rect StageArea()
     {
-        if (Camera.Main is not { } camera) return Vector3.Zero;
-        var ray = camera.ScreenPointToRay(screenCentre * Camera.ScreenSize);
+        if (Stage == null) return new Rect(0, 0, Camera.ScreenSize.X, Camera.ScreenSize.Y);
+        Canvas.Of(Stage)?.Refresh();
+        Span<Vector3> corners = stackalloc Vector3[4];
+        Stage.GetWorldCorners(corners);
+        return Rect.FromMinMax(new Vector2(corners[0].X, corners[0].Y), new Vector2(corners[2].X, corners[2].Y));
+    }
+
+    /// <summary>The point of the display plane seen at screen point <paramref name="screen"/>.</summary>
+    private static Vector3 OnDisplayPlane(Camera camera, Vector2 screen)
+    {
+        var ray = camera.ScreenPointToRay(screen);
         if (MathF.Abs(ray.Direction.Y) < 1e-4f) return ray.Origin;
-        return ray.Origin + ray.Direction * (-ray.Origin.Y / ray.Direction.Y);
+        return ray.Origin + ray.Direction * ((DisplayHeight - ray.Origin.Y) / ray.Direction.Y);
     }
 
     /// <summary>Returns every displayed model to the pool.</summary>

@@ -19,6 +19,9 @@ public static class NewPackPopup
 
     public static readonly Vector2 PanelSize = new(880, 900);
 
+    public const float TopBandHeight = 360f;
+    public const float BottomBandHeight = 430f;
+
     public static Template Template { get; } = new(Name, Build);
 
     public static Widget Widget => new(PopupWidget.NEW_PACK_OPENED, Template);
@@ -39,19 +42,25 @@ public static class NewPackPopup
         // The opened pack is drawn over the whole screen, outside the panel, which fades away under it: a band
         // over the top banner with the heading, a band over the booster bar with "Continue", the models between.
         var opened = UiKit.Fill("UnPacked", parts.Root.Transform);
-        var top = Band(opened, "TopBand", 1f, 360);
+        var top = Band(opened, "TopBand", 1f, TopBandHeight);
         UiKit.Icon("Confetti", top, GameIcons.ConfettiRibbon, new Vector2(1000, 330), new Vector2(0, -10)).Color = new Color(1f, 1f, 1f, 0.55f);
         UiKit.Label("Title", top, I18n.__("New Pack Unlocked!"), new Vector2(960, 120), 86, EndingArt.Gold, UiPalette.RibbonInk,
             new Vector2(0, 60));
         var pill = UiKit.Plate("Pill", top, new Vector2(460, 110), UiPalette.Ribbon, 55, new Vector2(0, -70));
         pill.RaycastTarget = false;
         var name = UiKit.Label("PackName", pill.RectTransform, "", new Vector2(420, 96), 68, Color.White, UiPalette.RibbonInk);
-        var bottom = Band(opened, "BottomBand", 0f, 430);
+        var bottom = Band(opened, "BottomBand", 0f, BottomBandHeight);
         UiKit.Label("Message", bottom, I18n.__("New items are on their way to the board!"), new Vector2(960, 80), 46, Color.White,
             UiPalette.RibbonInk, new Vector2(0, 120));
         var next = UiKit.BigButton("Continue", bottom, I18n.__("Continue"), UiPalette.Green, new Vector2(600, 170), new Vector2(0, -50),
             GameIcons.Play);
         parts.Popup.CheckedButton = next;
+        // The models turn between the bands, over the board, which keeps the phone layout's width on a wide window.
+        var column = new GameObject("Column", rect: true, opened).RectTransform!;
+        column.GameObject.AddComponent<PortraitColumn>();
+        var stage = UiKit.Fill("Stage", column);
+        stage.OffsetMin = new Vector2(0, BottomBandHeight);
+        stage.OffsetMax = new Vector2(0, -TopBandHeight);
         opened.GameObject.AddComponent<OpenStage>().popup = parts.Popup;
         opened.GameObject.SetActive(false);
 
@@ -60,6 +69,7 @@ public static class NewPackPopup
         pack.Proccess = filling.GameObject;
         pack.UnPackedProgress = bar;
         pack.PackName = name;
+        pack.Stage = stage;
         return parts.Root;
     }
 

@@ -64,7 +64,8 @@ public static class UiKit
         text.Bold = true;
         text.BestFit = true;
         text.MaxSize = fontSize;
-        text.MinSize = Math.Max(10, fontSize / 2);
+        // Shrinks a little to stay on one line, then takes a second one: a label is read at a glance.
+        text.MinSize = Math.Max(10, fontSize * 7 / 10);
         if (ink is { } outline)
         {
             text.Outline = true;
@@ -76,6 +77,12 @@ public static class UiKit
         }
         return text;
     }
+
+    /// <summary>
+    /// About how wide <paramref name="text"/> sets in the game's bold face at <paramref name="fontSize"/>: enough to
+    /// size a plate for one line or two. The label itself fits exactly when drawn.
+    /// </summary>
+    public static float RoughWidth(string text, int fontSize) => text.Length * fontSize * 0.62f;
 
     /// <summary>An icon of the set, kept at its own aspect inside <paramref name="size"/>.</summary>
     public static Image Icon(string name, Transform parent, string icon, Vector2 size, Vector2 position = default)

@@ -23,7 +23,7 @@ public sealed partial class HomePage : Component
     /// <summary>Levels before this one start at once, lives or not.</summary>
     public const int FreeStages = 5;
 
-    /// <summary>Width over height below which the screen is a portrait phone and keeps room for the shop button.</summary>
+    /// <summary>Width over height below which the lobby is of a portrait phone's shape and keeps room for the shop button.</summary>
     public const float StoreAspect = 0.66f;
 
     public const string CrossPromoPosition = "home";
@@ -43,6 +43,12 @@ public sealed partial class HomePage : Component
     public Image? CircleImage;
     public GameObject? TestPanel;
     public GameObject? Store;
+
+    /// <summary>
+    /// The rectangle the lobby's buttons are laid out in. The shop's room is judged on its shape: a desktop window
+    /// of any shape keeps the lobby at a phone's, so the shop stays reachable. Without it, the screen's shape.
+    /// </summary>
+    public RectTransform? Layout;
 
     private static StageManager Profile => StageManager.Instance;
 
@@ -90,8 +96,19 @@ public sealed partial class HomePage : Component
         Haptics.NoVibration = profile.NoVibration;
         AttachChests();
         ShowLevel();
-        var screen = GameObject.Runtime.ScreenSize;
-        Store?.SetActive(screen.Y > 0 && screen.X / screen.Y < StoreAspect);
+        FitStore();
+    }
+
+    // A window can be resized or made full-screen at any time.
+    protected override void Update() => FitStore();
+
+    /// <summary>Shows the shop button while the lobby has a portrait phone's shape.</summary>
+    public void FitStore()
+    {
+        if (Store == null) return;
+        var size = Layout?.Size ?? GameObject.Runtime.ScreenSize;
+        var show = size.Y > 0 && size.X / size.Y < StoreAspect;
+        if (Store.ActiveSelf != show) Store.SetActive(show);
     }
 
     protected override void OnEnable()

@@ -8,19 +8,28 @@ namespace TrioDrop.Game.Scenes;
 /// </summary>
 public static class BoardGeometry
 {
-    /// <summary>Half the height of the view on a 9:16 screen: 8 × 9/16 = 4.5 shows the board's minimum half-width of 4.48.</summary>
-    public const float OrthographicSize = 8f;
+    /// <summary>How much of each side wall's top stays in view, so that an object resting on a wall is seen whole beside it.</summary>
+    public const float WallInView = 0.3f;
+
+    /// <summary>
+    /// Half the height of the view on a 9:16 screen: its half-width of 4.8 shows a floor 4.5 wide either side of the
+    /// centre (above the minimum of 4.48) and a strip of each side wall.
+    /// </summary>
+    public const float OrthographicSize = (4.5f + WallInView) * 16f / 9f;
 
     /// <summary>Tilt of the camera below the horizon; flat enough that the tray and the buttons under it fit the bottom of a phone.</summary>
     public const float CameraPitch = 42f;
 
     /// <summary>The camera's centre line meets the board's working plane (y = 0.5) here.</summary>
-    public const float ViewCentreZ = 15.25f;
+    public const float ViewCentreZ = 16.3f;
 
     public const float CameraDistance = 40f;
 
     /// <summary>The smallest visible half-width of the board, in world units.</summary>
     public const float MinWidth = 4.48f;
+
+    /// <summary>The board keeps the portrait layout's shape on wider screens, under the HUD's column of the same width.</summary>
+    public const float WidestAspect = 1080f / 1920f;
 
     /// <summary>Half a wall's thickness: a side wall centred this far outside the visible edge has its inner face on it.</summary>
     public const float WallHalfThickness = 0.4459437f;
@@ -29,7 +38,7 @@ public static class BoardGeometry
     public static readonly Vector3 ContainerPosition = new(0, 0, 16f);
 
     /// <summary>The floor runs from just in front of the tray to far behind the top wall, which a tall screen moves back.</summary>
-    public static readonly Vector3 FloorCentre = new(0, 0, 18.4f);
+    public static readonly Vector3 FloorCentre = new(0, 0, 18.95f);
 
     /// <summary>The floor slab is stretched in depth to cover that run.</summary>
     public const float FloorStretch = 1.36f;
@@ -45,6 +54,16 @@ public static class BoardGeometry
 
     public const float TopWallZ = 24.4f;
 
+    /// <summary>The front rail, between the pile and the tray, stands lower than the side walls: the camera looks over it.</summary>
+    public const float FrontRailScale = 0.6f;
+
+    /// <summary>
+    /// The floor just behind the front rail that the tilted camera cannot see past the rail's top. The rail's collider
+    /// reaches over it, so that an object comes to rest where it is seen whole, leaning on the rail's top edge.
+    /// </summary>
+    public static float FrontRailShadow =>
+        Content.Props.PropModels.WallHeight * FrontRailScale / MathF.Tan(CameraPitch * MathF.PI / 180f);
+
     /// <summary>Centre spacing of the tray's seven slots; seven of them fit the narrowest visible width.</summary>
     public const float SlotPitch = 1.22f;
 
@@ -53,15 +72,19 @@ public static class BoardGeometry
 
     public const int SlotCount = 7;
 
-    /// <summary>Side walls reach well past the board at both ends so a taller screen never shows their ends.</summary>
-    public const float SideWallLength = 26f;
+    /// <summary>
+    /// Side walls reach well past the board at both ends, from z 0, under the screen's bottom edge, so neither a
+    /// taller screen nor a wide window, which shows them beside the tray, shows their ends.
+    /// </summary>
+    public const float SideWallLength = 33f;
 
     public const float SideWallCentreZ = 16.5f;
 
     /// <summary>Walls stop objects far above their visible top: a shuffle throws the pile upward.</summary>
     public const float WallColliderHeight = 7f;
 
-    public const float EndWallLength = 13f;
+    /// <summary>The walls across the board end flush with the side walls' outer faces, which a wide window shows.</summary>
+    public const float EndWallLength = 2 * (OrthographicSize * WidestAspect - WallInView + 2 * WallHalfThickness);
 
     /// <summary>
     /// Layer of the board's own colliders (floor, walls, the opening's panels, the tray's capsule). The pointer looks

@@ -14,6 +14,9 @@ internal static class HomeButtons
     public const float Tile = 168f;
     public const float Lip = 10f;
 
+    /// <summary>A caption shrinks no smaller than this before it takes a second line.</summary>
+    public const int CaptionFloor = 26;
+
     public static readonly Color Caption = Color.FromRgba32(0x2E2473E6);
     public static readonly Color Ink = Color.FromRgba32(0x2A1F66FF);
 
@@ -30,9 +33,14 @@ internal static class HomeButtons
         UiKit.Plate("Shine", face.RectTransform, new Vector2(size - 24, size * 0.36f), UiPalette.Highlight, size * 0.16f,
             new Vector2(0, size * 0.22f)).RaycastTarget = false;
         UiKit.Icon("Icon", face.RectTransform, icon, new Vector2(size * 0.7f), new Vector2(0, size * 0.06f));
-        var plate = UiKit.Plate("Caption", root, new Vector2(size + 16, 50), Caption, 25, new Vector2(0, -size * 0.5f + 4));
+        // A caption too long for one line at a readable size takes two, and its plate grows up over the tile's foot.
+        var wraps = caption.AsSpan().IndexOfAny(' ', '-') > 0 && UiKit.RoughWidth(caption, CaptionFloor) > size + 4;
+        var height = wraps ? 70f : 50f;
+        var plate = UiKit.Plate("Caption", root, new Vector2(size + 16, height), Caption, 25,
+            new Vector2(0, -size * 0.5f + 4 + (height - 50) * 0.5f));
         plate.RaycastTarget = false;
-        var text = UiKit.Label("Text", plate.RectTransform, caption, new Vector2(size + 4, 44), 32, Color.White, Ink);
+        var text = UiKit.Label("Text", plate.RectTransform, caption, new Vector2(size + 4, height - 6), 32, Color.White, Ink);
+        text.MinSize = wraps ? CaptionFloor : 20;
         var button = root.GameObject.AddComponent<Button>();
         button.TargetGraphic = face;
         return (button, face.RectTransform, text);

@@ -59,6 +59,9 @@ internal static class HomeLobby
         Disc(sky, "HillBackRight", new Vector2(0.95f, 0.0f), 1300, HillBack);
         Disc(sky, "HillMiddle", new Vector2(0.75f, -0.1f), 1700, HillMiddle);
         Disc(sky, "HillFront", new Vector2(0.1f, -0.16f), 1800, HillFront);
+        // The props rest among the lobby's buttons, which keep their phone places on a wide window.
+        var column = new GameObject("Props", rect: true, sky).RectTransform!;
+        column.GameObject.AddComponent<Shell.PortraitColumn>();
         var props = new (string Icon, Vector2 Where, float Size, float Turn)[]
         {
             (GameIcons.Gift, new(0.3f, 0.08f), 110, -10), (GameIcons.Coin, new(0.42f, 0.06f), 72, 15),
@@ -66,7 +69,7 @@ internal static class HomeLobby
         };
         foreach (var (icon, where, size, turn) in props)
         {
-            var image = UiKit.Icon("Prop", sky, icon, new Vector2(size));
+            var image = UiKit.Icon("Prop", column, icon, new Vector2(size));
             Anchor(image.RectTransform, where);
             image.RectTransform.LocalEulerAngles = new Vector3(0, 0, turn);
         }

@@ -47,24 +47,28 @@ public static class HomeScene
         var canvas = canvasObject.AddComponent<Canvas>();
         canvas.ScaleMode = CanvasScaleMode.ScaleWithScreenSize;
         canvas.ReferenceResolution = Canvas.DefaultReferenceResolution;
-        canvasObject.AddComponent<LobbyCanvasFit>().canvas = canvas;
+        canvas.ScreenMatch = CanvasScreenMatch.Expand;
         HomeLobby.Paint(canvasObject.Transform);
-        var safe = HudParts.Fill("SafeArea", canvasObject.Transform);
-        safe.GameObject.AddComponent<SafeArea>().Panel = safe;
+        var safeArea = HudParts.Fill("SafeArea", canvasObject.Transform);
+        safeArea.GameObject.AddComponent<SafeArea>().Panel = safeArea;
+        // The lobby's buttons keep their phone places on a wider window; its sky and hills fill the sides.
+        var safe = new GameObject("Column", rect: true, safeArea).RectTransform!;
+        safe.GameObject.AddComponent<PortraitColumn>();
 
         var popupObject = new GameObject("PopupCanvas", rect: true);
         popupObject.SetActive(false);
         var popupCanvas = popupObject.AddComponent<Canvas>();
         popupCanvas.ScaleMode = CanvasScaleMode.ScaleWithScreenSize;
         popupCanvas.ReferenceResolution = Canvas.DefaultReferenceResolution;
+        popupCanvas.ScreenMatch = CanvasScreenMatch.Expand;
         popupCanvas.SortOrder = 10;
-        popupObject.AddComponent<LobbyCanvasFit>().canvas = popupCanvas;
         var popups = popupObject.AddComponent<PopupManager>();
         popups.root = popupObject.RectTransform;
         popups.templates.AddRange(HomePopups.Templates);
 
         var home = canvasObject.AddComponent<HomePage>();
         home.popupMananger = popups;
+        home.Layout = safe;
         home.CoinTemplate = CoinPicture.Template;
         TopBar(safe, home);
         Centre(safe, home);

@@ -17,9 +17,10 @@ internal static class InGameHud
 
     /// <summary>
     /// The banner's rectangle reaches this far down, past its backdrop, and its pivot sits at that lower edge: the
-    /// screen adaptation puts the top wall behind the board point seen there, so objects at the wall stay in view.
+    /// screen adaptation puts the top wall behind the board point seen there, so that the pile at the wall, an object
+    /// resting on another included, stays in view under the backdrop.
     /// </summary>
-    public const float BannerReach = 412f;
+    public const float BannerReach = 540f;
 
     /// <summary>
     /// Height of the booster buttons' centres above the screen's bottom. The tray keeps a nearly constant share of
@@ -47,7 +48,7 @@ internal static class InGameHud
         var canvas = canvasObject.AddComponent<Canvas>();
         canvas.ScaleMode = CanvasScaleMode.ScaleWithScreenSize;
         canvas.ReferenceResolution = Canvas.DefaultReferenceResolution;
-        canvas.MatchWidthOrHeight = 0;
+        canvas.ScreenMatch = CanvasScreenMatch.Expand;
         var root = canvasObject.Transform;
 
         // First child, so every button drawn after it takes its press first.
@@ -55,7 +56,9 @@ internal static class InGameHud
         var playArea = gamePlay.GameObject.RectTransform!;
         // Banner and buttons keep clear of a notch; the play area and the hand cover the whole screen.
         var safe = HudParts.Fill("SafeArea", root);
-        root = safe;
+        // On a window wider than the phone layout the HUD stays over the board, which keeps the layout's width too.
+        root = new GameObject("Column", rect: true, safe).RectTransform!;
+        root.GameObject.AddComponent<Shell.PortraitColumn>();
 
         var banner = HudParts.Element("TopBanner", root, Top, Vector2.Zero, new Vector2(0, BannerReach), Bottom);
         banner.SetAnchors(new Vector2(0, 1), new Vector2(1, 1));
@@ -93,6 +96,7 @@ internal static class InGameHud
         var popupCanvas = popupObject.AddComponent<Canvas>();
         popupCanvas.ScaleMode = CanvasScaleMode.ScaleWithScreenSize;
         popupCanvas.ReferenceResolution = Canvas.DefaultReferenceResolution;
+        popupCanvas.ScreenMatch = CanvasScreenMatch.Expand;
         popupCanvas.SortOrder = 10;
 
         return new Pieces(canvas, gamePlay, safe, playArea, banner, title, starIcon, starCount, gold.GameObject, goldCount, difficulty,

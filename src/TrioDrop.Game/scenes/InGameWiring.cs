@@ -117,6 +117,8 @@ internal static class InGameWiring
         borders.TopBorder = layout.TopWall.Transform;
         borders.TopbannerUI = layout.TopBanner;
         borders.minWidth = BoardGeometry.MinWidth;
+        borders.maxAspect = BoardGeometry.WidestAspect;
+        borders.wallInView = BoardGeometry.WallInView;
         var refit = adaptor.AddComponent<BoardRefit>();
         refit.board = layout.Camera;
         refit.adaptor = borders;

@@ -37,8 +37,9 @@ internal static class InGameWorld
         var left = SideWall("Wall-Left", -1, walls.Transform);
         var right = SideWall("Wall-Right", 1, walls.Transform);
         var tray = BuildTray(out var slots);
-        var bottom = EndWall("Wall-Bottom", tray.Transform.Position + BoardGeometry.BottomWallOffset, 2.6f, walls.Transform);
-        var top = EndWall("Wall-Top", new Vector3(0, 0, BoardGeometry.TopWallZ), BoardGeometry.WallColliderHeight, walls.Transform);
+        var bottom = EndWall("Wall-Bottom", tray.Transform.Position + BoardGeometry.BottomWallOffset, walls.Transform,
+            BoardGeometry.FrontRailScale, BoardGeometry.FrontRailShadow);
+        var top = EndWall("Wall-Top", new Vector3(0, 0, BoardGeometry.TopWallZ), walls.Transform);
 
         var effect = BuildCollectEffect();
         var (panel, blocker, trayCollider) = BuildOpeningPieces();
@@ -66,10 +67,10 @@ internal static class InGameWorld
 
     private static GameObject SideWall(string name, int side, Transform parent)
     {
-        var half = BoardGeometry.OrthographicSize * 9f / 16f;
+        var half = BoardGeometry.OrthographicSize * BoardGeometry.WidestAspect - BoardGeometry.WallInView;
         var wall = Prop(name, PropModels.Wall(), new Vector3(side * (half + BoardGeometry.WallHalfThickness), 0, BoardGeometry.SideWallCentreZ), parent);
         wall.Transform.LocalScale = new Vector3(1, 1, BoardGeometry.SideWallLength);
-        // Just off the screen's edge: its shadow would only show as a dark strip along the floor.
+        // Mostly off the board's view: its shadow would only show as a dark strip along the floor.
         wall.GetComponent<MeshRenderer>()!.CastShadows = false;
         var box = wall.AddComponent<BoxCollider>();
         box.Center = new Vector3(0, BoardGeometry.WallColliderHeight * 0.5f, 0);
@@ -77,8 +78,11 @@ internal static class InGameWorld
         return wall;
     }
 
-    /// <summary>A wall across the board; its collider rises to <paramref name="colliderHeight"/>.</summary>
-    private static GameObject EndWall(string name, Vector3 position, float colliderHeight, Transform parent)
+    /// <summary>
+    /// A wall across the board, its piece scaled to <paramref name="height"/> of a side wall's. Its collider rises as
+    /// high as the side walls' and reaches <paramref name="reach"/> further into the board than the piece.
+    /// </summary>
+    private static GameObject EndWall(string name, Vector3 position, Transform parent, float height = 1f, float reach = 0f)
     {
         var wall = new GameObject(name);
         wall.Transform.SetParent(parent, false);
@@ -86,10 +90,10 @@ internal static class InGameWorld
         var piece = Prop("Mesh", PropModels.Wall(), Vector3.Zero, wall.Transform);
         piece.Transform.LocalPosition = Vector3.Zero;
         piece.Transform.LocalRotation = Mathf.Euler(0, 90, 0);
-        piece.Transform.LocalScale = new Vector3(1, 1, BoardGeometry.EndWallLength);
+        piece.Transform.LocalScale = new Vector3(1, height, BoardGeometry.EndWallLength);
         var box = wall.AddComponent<BoxCollider>();
-        box.Center = new Vector3(0, colliderHeight * 0.5f, 0);
-        box.Size = new Vector3(BoardGeometry.EndWallLength, colliderHeight, PropModels.WallThickness);
+        box.Center = new Vector3(0, BoardGeometry.WallColliderHeight * 0.5f, reach * 0.5f);
+        box.Size = new Vector3(BoardGeometry.EndWallLength, BoardGeometry.WallColliderHeight, PropModels.WallThickness + reach);
         return wall;
     }
 

@@ -35,7 +35,7 @@ public static class LoadingScene
         var canvas = canvasObject.AddComponent<Canvas>();
         canvas.ScaleMode = CanvasScaleMode.ScaleWithScreenSize;
         canvas.ReferenceResolution = Canvas.DefaultReferenceResolution;
-        canvas.MatchWidthOrHeight = 0;
+        canvas.ScreenMatch = CanvasScreenMatch.Expand;
         var root = canvasObject.Transform;
         var middle = new Vector2(0.5f, 0.5f);
 

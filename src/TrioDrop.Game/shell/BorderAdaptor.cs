@@ -7,9 +7,10 @@ using TrioDrop.Engine.UI;
 namespace TrioDrop.Game.Shell;
 
 /// <summary>
-/// Fits the board to the screen: side walls just outside the visible width (widening a camera that shows too
-/// little), the tray and bottom wall above the bottom bar by the safe area, the top wall under the top banner; and
-/// swings the side walls when the level tightens up.
+/// Fits the board to the screen: side walls at the edges of the visible width, up to the widest shape the board
+/// spreads to, with as much of their tops in view as asked (widening a camera that shows too little); the tray and
+/// bottom wall above the bottom bar by the safe area, the top wall under the top banner; and swings the side walls
+/// when the level tightens up.
 /// </summary>
 public sealed class BorderAdaptor : Component
 {
@@ -33,17 +34,33 @@ public sealed class BorderAdaptor : Component
     /// <summary>The smallest visible half-width of the board, in world units.</summary>
     public float minWidth = 4.48f;
 
+    /// <summary>
+    /// The widest shape, width over height, the board spreads to. A wider screen (a tablet, a desktop window) shows
+    /// the board at this shape in its middle, with the backdrop beyond the walls, so the pile never scatters over a
+    /// floor wider than the tray and the HUD above it.
+    /// </summary>
+    public float maxAspect = float.PositiveInfinity;
+
+    /// <summary>
+    /// How much of each side wall's top stays in view, in world units. With none the walls sit just off the screen's
+    /// edges and an object resting on one looks cut by the edge; with a strip of wall in view it is whole beside it.
+    /// </summary>
+    public float wallInView;
+
     private readonly Action<UBusEvent> onEvent;
 
     public BorderAdaptor() => onEvent = OnEvent;
 
-    /// <summary>Visible half-width of an orthographic camera.</summary>
-    public static float HalfWidth(Camera camera) => camera.OrthographicSize * camera.Aspect;
+    /// <summary>Half-width of the view the board is framed in: the visible one, up to the widest shape.</summary>
+    public float ViewHalfWidth(Camera camera) => camera.OrthographicSize * MathF.Min(camera.Aspect, maxAspect);
+
+    /// <summary>Half-width of the floor between the side walls' inner faces.</summary>
+    public float BoardHalfWidth(Camera camera) => ViewHalfWidth(camera) - wallInView;
 
     public void ApplyBoard()
     {
         if (Camera.Main is not { } camera) return;
-        var half = HalfWidth(camera);
+        var half = BoardHalfWidth(camera);
         if (Leftboard != null) Leftboard.Position = Leftboard.Position with { X = -WallOffset - half };
         if (Rightboard != null) Rightboard.Position = Rightboard.Position with { X = half + WallOffset };
     }
@@ -85,8 +102,8 @@ public sealed class BorderAdaptor : Component
     protected override void OnEnable()
     {
         UBus.Subscribe(onEvent);
-        if (Camera.Main is { } camera && minWidth > HalfWidth(camera))
-            camera.OrthographicSize = minWidth / camera.Aspect;
+        if (Camera.Main is { } camera && minWidth > BoardHalfWidth(camera))
+            camera.OrthographicSize = (minWidth + wallInView) / MathF.Min(camera.Aspect, maxAspect);
         ApplyBoard();
         ApplySafeArea(SafeAreaAdaptor.SafeArea());
     }

@@ -37,13 +37,15 @@ public sealed class GameEndPopUp : Component
     private CanvasGroup? PanelGroup => PopupBorder != null ? PopupBorder.GameObject.GetComponent<CanvasGroup>() : null;
 
     /// <summary>
-    /// Panel scale on a screen of <paramref name="screen"/> pixels against a layout of <paramref name="reference"/>:
-    /// the share of the height the reference aspect would need for this width, when that is below 1.
+    /// Panel scale on a canvas of <paramref name="canvas"/> units against a layout of <paramref name="reference"/>:
+    /// the share of the layout's height the canvas has, when that is below 1. On a canvas that keeps the layout's
+    /// width this is the share of the height the reference aspect would need for the screen's width; a canvas that
+    /// keeps the whole layout on screen never shrinks its panels.
     /// </summary>
-    public static float FitScale(Vector2 screen, Vector2 reference)
+    public static float FitScale(Vector2 canvas, Vector2 reference)
     {
-        if (screen.X <= 0 || reference.X <= 0) return 1f;
-        var x = screen.Y / (reference.Y / reference.X * screen.X);
+        if (canvas.Y <= 0 || reference.Y <= 0) return 1f;
+        var x = canvas.Y / reference.Y;
         return x < 1f ? x : 1f;
     }
 
@@ -127,10 +129,22 @@ public sealed class GameEndPopUp : Component
     {
         var canvas = Canvas.Of(Transform);
         var reference = canvas?.ReferenceResolution ?? Canvas.DefaultReferenceResolution;
-        if (ScaleAdaptor) targetScale = FitScale(Camera.ScreenSize, reference);
+        if (ScaleAdaptor) targetScale = FitScale(CanvasSize(canvas, reference), reference);
         Wire(CheckedButton, OnCheckedClick);
         Wire(CanledButton, OnCanledClick);
         Wire(ClosedButton, OnCloseClick);
+    }
+
+    /// <summary>The canvas' size in layout units; without one, the screen's at the layout's width.</summary>
+    private static Vector2 CanvasSize(Canvas? canvas, Vector2 reference)
+    {
+        if (canvas != null)
+        {
+            canvas.Refresh();
+            return canvas.Size;
+        }
+        var screen = Camera.ScreenSize;
+        return screen.X > 0 ? screen * (reference.X / screen.X) : reference;
     }
 
     private static void Wire(Button? button, Action answer)

@@ -34,8 +34,9 @@ public static class ShopPopup
 
         var (coins, coinIcon) = ShopArt.CoinCounter(content, new Vector2(-half.X + 160, half.Y - 52));
         shop.CoinQuatity = coins;
-        var restore = UiKit.BigButton("Restore", content, I18n.__("Restore"), UiPalette.Orange, new Vector2(260, 96),
-            new Vector2(half.X - 135, half.Y - 52));
+        // Wide enough for the longest translation ("Wiederherstellen") at a readable size on one line.
+        var restore = UiKit.BigButton("Restore", content, I18n.__("Restore"), UiPalette.Orange, new Vector2(340, 96),
+            new Vector2(half.X - 175, half.Y - 52));
         restore.OnClick.AddListener(shop.Restore);
 
         var list = List(content, shop);

@@ -31,6 +31,24 @@ public sealed class CanvasTests
         Assert.Equal(h, corners[2].Y, 1);
     }
 
+    [Theory]
+    [InlineData(540, 960, 0.5f, 1080, 1920)]
+    [InlineData(768, 1024, 0.5333333f, 1440, 1920)]
+    [InlineData(1280, 720, 0.375f, 3413.3333f, 1920)]
+    [InlineData(1680, 720, 0.375f, 4480, 1920)]
+    [InlineData(300, 400, 0.2083333f, 1440, 1920)]
+    [InlineData(540, 1170, 0.5f, 1080, 2340)]
+    public void An_expanding_canvas_keeps_the_whole_reference_layout_on_screen(float w, float h, float scale, float cw, float ch)
+    {
+        var scene = new UiScene(w, h);
+        scene.Canvas.ScreenMatch = CanvasScreenMatch.Expand;
+        scene.Canvas.Refresh();
+
+        Assert.Equal(scale, scene.Canvas.ScaleFactor, 4);
+        Assert.Equal(cw, scene.Canvas.Size.X, 1);
+        Assert.Equal(ch, scene.Canvas.Size.Y, 1);
+    }
+
     [Fact]
     public void A_resized_window_is_picked_up_by_the_next_refresh()
     {

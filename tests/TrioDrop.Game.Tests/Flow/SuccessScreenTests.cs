@@ -112,38 +112,48 @@ public sealed class SuccessScreenTests
         Assert.Equal(5, LevelDifficulty.Instance.Difficulty);
     }
 
-    /// <summary>Model index, pack size; its place before the tilt.</summary>
+    /// <summary>Pack size and stage size (canvas pixels); the columns that give the largest square cells.</summary>
     [Theory]
-    [InlineData(0, 10, -2f, -3.7f)]
-    [InlineData(1, 10, 2f, -3.7f)]
-    [InlineData(4, 10, -2f, 0.1f)]
-    [InlineData(9, 10, 2f, 3.9f)]
-    [InlineData(8, 9, 0f, 3.9f)]
-    [InlineData(0, 13, -2f, -3.7f)]
-    [InlineData(12, 13, 0f, 3.9f)]
-    [InlineData(6, 13, -2f, 0.1f)]
-    public void The_pack_stands_in_two_columns_four_units_apart_with_the_third_of_five_rows_in_the_middle(int index, int count, float x, float z)
+    [InlineData(10, 1080, 1130, 3)]
+    [InlineData(13, 1080, 1130, 4)]
+    [InlineData(5, 1080, 1130, 2)]
+    [InlineData(10, 405, 424, 3)]
+    [InlineData(10, 1600, 400, 5)]
+    [InlineData(1, 300, 300, 1)]
+    public void The_pack_takes_the_grid_with_the_largest_square_cells(int count, float width, float height, int columns)
     {
-        var slot = NewPackOpened.Slot(index, count, 2f);
-
-        Assert.Equal(x, slot.X, 0.001f);
-        Assert.Equal(1f, slot.Y);
-        Assert.Equal(z, slot.Z, 0.001f);
+        Assert.Equal(columns, NewPackOpened.Columns(count, new Vector2(width, height)));
     }
 
     [Fact]
-    public void The_new_pack_fills_its_bar_then_shows_the_pack_spinning_and_gives_it_back_when_hidden()
+    public void A_short_last_row_stands_in_the_middle()
     {
+        var area = new Rect(0, 0, 300, 200);
+
+        Assert.Equal(new Vector2(50, 150), NewPackOpened.CellCentre(0, 4, 3, area));
+        Assert.Equal(new Vector2(250, 150), NewPackOpened.CellCentre(2, 4, 3, area));
+        Assert.Equal(new Vector2(150, 50), NewPackOpened.CellCentre(3, 4, 3, area));
+    }
+
+    [Theory]
+    [InlineData(1080, 1920)]
+    [InlineData(768, 1024)]
+    [InlineData(1280, 720)]
+    [InlineData(1680, 720)]
+    [InlineData(300, 400)]
+    public void The_new_pack_fills_its_bar_then_shows_every_model_whole_and_apart_and_gives_them_back_when_hidden(float width, float height)
+    {
+        rig.Game.Runtime.ScreenSize = new Vector2(width, height);
+        // As the scenes' popup canvases do: the whole portrait layout on screen.
+        rig.Canvas.ScreenMatch = Engine.UI.CanvasScreenMatch.Expand;
         ItemTemplates.Register(rig.Game.Runtime.Templates);
         PhysicsSystem.Install(rig.Game.Runtime);
+        var camera = BoardCamera();
         var board = new GameObject("Board").Transform;
         rig.Game.Runtime.Pool.Root = board;
         GeneratorObject.Instance.Container = board;
         var popup = rig.Open(PopupWidget.NEW_PACK_OPENED);
         var pack = popup.GetComponentInChildren<NewPackOpened>()!;
-        var centre = new GameObject("Centre").Transform;
-        centre.Position = new Vector3(0, 0, 18);
-        pack.center = centre;
         var models = GeneratorObject.Instance.GetModels("Sweets");
 
         pack.Render(10, models);
@@ -156,22 +166,46 @@ public sealed class SuccessScreenTests
         Assert.True(pack.UnPacked.ActiveSelf);
         Assert.Equal(1, rig.Played("PackRewardOpen"));
         Assert.Equal("100%", pack.UnPackedProgress!.ProccessTips!.Value);
-        var turn = Mathf.Euler(NewPackOpened.Tilt, 0, 0);
-        for (var i = 0; i < models.Count; i++)
-        {
-            var expected = centre.Position + Vector3.Transform(NewPackOpened.Slot(i, models.Count, 2f), turn);
-            Assert.True(Vector3.Distance(expected, models[i].Transform.Position) < 0.01f, $"model {i} at {models[i].Transform.Position}");
-            Assert.True(models[i].NoCollider);
-            Assert.NotNull(models[i].GetComponent<Rotate>());
-        }
         rig.Seconds(1.5f);
-        Assert.All(models, m => Assert.Equal(m.localeScale.X * pack.displayScale, m.Transform.LocalScale.X, 0.001f));
+        // Each model sweeps a disc on the screen as it turns; every disc lies inside the stage, clear of the others.
+        Span<Vector3> corners = stackalloc Vector3[4];
+        pack.Stage!.GetWorldCorners(corners);
+        var stage = Rect.FromMinMax(new Vector2(corners[0].X, corners[0].Y), new Vector2(corners[2].X, corners[2].Y));
+        Assert.True(stage.XMin >= -0.5f && stage.XMax <= width + 0.5f && stage.YMin >= 0 && stage.YMax <= height + 0.5f);
+        var discs = new List<(Vector2 Centre, float Radius)>();
+        foreach (var model in models)
+        {
+            Assert.True(model.NoCollider);
+            Assert.NotNull(model.GetComponent<Rotate>());
+            Assert.True(model.Transform.LocalScale.X <= model.localeScale.X * pack.displayScale + 1e-4f);
+            var centre = camera.WorldToScreenPoint(model.Transform.Position);
+            var edge = camera.WorldToScreenPoint(model.Transform.Position + Vector3.UnitX * Utils.Bounds(model.GameObject).Length() * 0.5f);
+            discs.Add((new Vector2(centre.X, centre.Y), edge.X - centre.X));
+        }
+        foreach (var (c, r) in discs)
+            Assert.True(c.X - r >= stage.XMin - 0.5f && c.X + r <= stage.XMax + 0.5f && c.Y - r >= stage.YMin - 0.5f && c.Y + r <= stage.YMax + 0.5f,
+                $"a model at {c} of radius {r} leaves the stage {stage}");
+        for (var i = 0; i < discs.Count; i++)
+            for (var j = i + 1; j < discs.Count; j++)
+                Assert.True(Vector2.Distance(discs[i].Centre, discs[j].Centre) >= discs[i].Radius + discs[j].Radius,
+                    $"models {i} and {j} overlap at {width}x{height}");
 
         rig.Popups.PopHide(PopupWidget.NEW_PACK_OPENED, animation: false);
 
         Assert.Null(pack.items);
         Assert.All(models, m => Assert.False(m.GameObject.ActiveSelf));
         Assert.All(models, m => Assert.Equal(board, m.Transform.Parent));
+    }
+
+    /// <summary>An orthographic camera tilted over the board as the in-game scene has it.</summary>
+    private static Engine.Rendering.Camera BoardCamera()
+    {
+        var obj = new GameObject("Main Camera") { Tag = "MainCamera" };
+        var camera = obj.AddComponent<Engine.Rendering.Camera>();
+        camera.OrthographicSize = Game.Scenes.BoardGeometry.OrthographicSize;
+        obj.Transform.Position = Game.Scenes.BoardGeometry.CameraPosition;
+        obj.Transform.Rotation = Mathf.Euler(Game.Scenes.BoardGeometry.CameraPitch, 0, 0);
+        return camera;
     }
 
     private sealed class Tolerance(float within) : IEqualityComparer<float>

@@ -36,13 +36,46 @@ public sealed class HomePageTests
     }
 
     [Theory]
-    [InlineData(1080, 1920, true)]
-    [InlineData(1536, 2048, false)]
-    public void The_shop_button_shows_on_portrait_phones_only(int width, int height, bool shown)
+    [InlineData(1080, 1920)]
+    [InlineData(1080, 2340)]
+    [InlineData(1536, 2048)]
+    [InlineData(1280, 720)]
+    [InlineData(1680, 720)]
+    [InlineData(300, 400)]
+    public void The_shop_button_is_on_screen_at_every_window_shape_and_after_a_resize(int width, int height)
     {
         var rig = new HomeRig(screen: new Vector2(width, height));
+        AssertShopOnScreen(rig, width, height);
 
-        Assert.Equal(shown, rig.Home.Store!.ActiveSelf);
+        rig.Game.Runtime.ScreenSize = new Vector2(height, width);
+        rig.Seconds(0.1f);
+        AssertShopOnScreen(rig, height, width);
+    }
+
+    [Fact]
+    public void Without_a_lobby_layout_the_shop_follows_the_screen_s_shape()
+    {
+        var rig = new HomeRig();
+        rig.Home.Layout = null;
+        rig.Game.Runtime.ScreenSize = new Vector2(1536, 2048);
+        rig.Seconds(0.1f);
+        Assert.False(rig.Home.Store!.ActiveSelf);
+
+        rig.Game.Runtime.ScreenSize = new Vector2(1080, 1920);
+        rig.Seconds(0.1f);
+        Assert.True(rig.Home.Store.ActiveSelf);
+    }
+
+    private static void AssertShopOnScreen(HomeRig rig, float width, float height)
+    {
+        var store = rig.Home.Store!;
+        Assert.True(store.ActiveInHierarchy, $"no shop button at {width}x{height}");
+        Span<Vector3> corners = stackalloc Vector3[4];
+        store.RectTransform!.GetWorldCorners(corners);
+        Assert.InRange(corners[0].X, 0, width);
+        Assert.InRange(corners[2].X, 0, width);
+        Assert.InRange(corners[0].Y, 0, height);
+        Assert.InRange(corners[2].Y, 0, height);
     }
 
     [Theory]

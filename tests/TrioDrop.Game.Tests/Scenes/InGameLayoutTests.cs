@@ -9,20 +9,30 @@ namespace TrioDrop.Game.Tests.Scenes;
 
 public sealed class InGameLayoutTests
 {
-    public static TheoryData<float, float> Screens => new() { { 1080, 1920 }, { 1080, 2340 }, { 540, 960 } };
+    /// <summary>Phones of two shapes and the desktop's window shapes: 9:16, 3:4, 16:9, 21:9 and a tiny 3:4.</summary>
+    public static TheoryData<float, float> Screens => new()
+    {
+        { 1080, 1920 }, { 1080, 2340 }, { 540, 960 }, { 768, 1024 }, { 1280, 720 }, { 1680, 720 }, { 300, 400 },
+    };
 
     [Theory]
     [MemberData(nameof(Screens))]
-    public void Side_walls_stand_just_outside_the_visible_width(float width, float height)
+    public void Side_walls_stand_with_a_strip_of_their_tops_in_view_around_a_floor_never_narrower_than_4_48(float width, float height)
     {
         var rig = new SceneRig(new Vector2(width, height));
         var camera = rig.Camera;
-        var half = camera.OrthographicSize * camera.Aspect;
+        var shape = MathF.Min(camera.Aspect, BoardGeometry.WidestAspect);
+        var floor = camera.OrthographicSize * shape - BoardGeometry.WallInView;
 
-        Assert.True(half >= BoardGeometry.MinWidth - 1e-4f, $"half-width {half}");
-        Assert.Equal(Math.Max(BoardGeometry.OrthographicSize, BoardGeometry.MinWidth / camera.Aspect), camera.OrthographicSize, 4);
-        Assert.Equal(-(half + 0.4459437f), rig.Layout.LeftWall.Transform.Position.X, 4);
-        Assert.Equal(half + 0.4459437f, rig.Layout.RightWall.Transform.Position.X, 4);
+        Assert.True(floor >= BoardGeometry.MinWidth - 1e-4f, $"floor half-width {floor}");
+        Assert.True(floor <= 4.5f + 1e-4f, $"floor half-width {floor}: a wide window spreads the pile no wider than a phone");
+        Assert.Equal(Math.Max(BoardGeometry.OrthographicSize, (BoardGeometry.MinWidth + BoardGeometry.WallInView) / shape),
+            camera.OrthographicSize, 4);
+        Assert.Equal(-(floor + 0.4459437f), rig.Layout.LeftWall.Transform.Position.X, 4);
+        Assert.Equal(floor + 0.4459437f, rig.Layout.RightWall.Transform.Position.X, 4);
+        // The strip of each wall next to the floor is on screen.
+        Assert.InRange(rig.Screen(new Vector3(-floor - BoardGeometry.WallInView, 0, 16)).X, -0.5f, width);
+        Assert.InRange(rig.Screen(new Vector3(floor + BoardGeometry.WallInView, 0, 16)).X, 0, width + 0.5f);
     }
 
     [Theory]

@@ -62,6 +62,32 @@ public sealed class ScreenAdaptationTests
         Assert.Equal(new Vector2(1, 16), new Vector2(board.Leftboard.Position.Y, board.Leftboard.Position.Z));
     }
 
+    [Theory]
+    [InlineData(1080, 1920, 8f, 8.497778f, 4.48f)]
+    [InlineData(1920, 1080, 8.533334f, 8.533334f, 4.5f)]
+    [InlineData(1440, 1920, 8.533334f, 8.533334f, 4.5f)]
+    [InlineData(1080, 2340, 8.533334f, 10.3573f, 4.48f)]
+    public void A_board_held_to_the_portrait_shape_shows_a_strip_of_each_wall(int width, int height, float size, float expectedSize,
+        float expectedFloor)
+    {
+        game.Runtime.ScreenSize = new Vector2(width, height);
+        var camera = Camera(size);
+        var holder = new GameObject("Board");
+        holder.SetActive(false);
+        var board = holder.AddComponent<BorderAdaptor>();
+        board.Leftboard = Piece("Left", new Vector3(-5, 1, 16));
+        board.Rightboard = Piece("Right", new Vector3(5, 1, 16));
+        board.maxAspect = 9f / 16f;
+        board.wallInView = 0.3f;
+
+        holder.SetActive(true);
+
+        Assert.Equal(expectedSize, camera.OrthographicSize, 3);
+        Assert.Equal(expectedFloor, board.BoardHalfWidth(camera), 3);
+        Assert.Equal(expectedFloor + Wall, board.Rightboard.Position.X, 3);
+        Assert.Equal(-expectedFloor - Wall, board.Leftboard.Position.X, 3);
+    }
+
     [Fact]
     public void Tightening_swings_the_walls_in_and_ends_with_them_back_in_place()
     {
