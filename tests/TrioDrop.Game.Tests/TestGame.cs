@@ -2,7 +2,6 @@ using TrioDrop.Engine;
 using TrioDrop.Engine.Storage;
 using TrioDrop.Engine.Timing;
 using TrioDrop.Game.Shell;
-using TrioDrop.Testing;
 
 namespace TrioDrop.Game.Tests;
 

@@ -11,7 +11,17 @@ public sealed class TempFolder : IDisposable
 
     public string Path { get; }
 
+    /// <summary>The full path of <paramref name="name"/> inside the folder (nothing is written).</summary>
     public string File(string name) => System.IO.Path.Combine(Path, name);
+
+    /// <summary>Writes <paramref name="text"/> to <paramref name="relativePath"/>, making its folders; returns the full path.</summary>
+    public string Write(string relativePath, string text)
+    {
+        var full = File(relativePath);
+        Directory.CreateDirectory(System.IO.Path.GetDirectoryName(full)!);
+        System.IO.File.WriteAllText(full, text);
+        return full;
+    }
 
     public void Dispose()
     {

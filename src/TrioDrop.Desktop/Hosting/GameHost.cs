@@ -65,7 +65,10 @@ internal abstract class GameHost : IDisposable
 
     protected bool ScreenshotDue => Options.ScreenshotPath != null && GameSeconds >= Options.ScreenshotAfter;
 
-    /// <summary>Runs the game until it is asked to stop; the exit code is 0 when nothing was logged as an error.</summary>
+    /// <summary>
+    /// Runs the game until it is asked to stop; the exit code is 0 only when nothing was logged as an error and no
+    /// exception was swallowed on the way.
+    /// </summary>
     public int Run()
     {
         OpenProfile();
@@ -87,7 +90,8 @@ internal abstract class GameHost : IDisposable
         {
             ShutDown();
         }
-        return Log.ErrorCount > 0 ? 1 : 0;
+        if (Log.FaultCount > 0) Output.WriteLine($"{Log.FaultCount} exception(s) were caught and swallowed while the game ran; see the log");
+        return Log.ErrorCount > 0 || Log.FaultCount > 0 ? 1 : 0;
     }
 
     public void RequestStop() => stopRequested = true;

@@ -192,7 +192,7 @@ public sealed class Animator : Component
         }
         catch (Exception e)
         {
-            Log.Error("Animation", $"{GameObject.Name}: handler of animation event '{name}' failed: {e}");
+            Log.Fault("Animation", $"{GameObject.Name}: handler of animation event '{name}'", e);
         }
     }
 

@@ -183,7 +183,7 @@ internal sealed class Lifecycle
         try { call(c); }
         catch (Exception e)
         {
-            Log.Error(c.GetType().Name, $"{hook} of {c.GameObject.Name} failed: {e}");
+            Log.Fault(c.GetType().Name, $"{hook} of {c.GameObject.Name}", e);
         }
     }
 
@@ -239,7 +239,7 @@ internal sealed class Lifecycle
                 try { call(c); }
                 catch (Exception e)
                 {
-                    Log.Error(c.GetType().Name, $"{hook} of {c.GameObject.Name} failed: {e}");
+                    Log.Fault(c.GetType().Name, $"{hook} of {c.GameObject.Name}", e);
                 }
             }
             walking--;

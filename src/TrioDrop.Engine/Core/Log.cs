@@ -17,16 +17,21 @@ public static class Log
     private static readonly object Gate = new();
     private static ILogSink[] sinks = [new StandardErrorSink()];
     private static int errorCount;
+    private static int faultCount;
 
     /// <summary>Longer messages are cut to an excerpt: one line never carries a whole file or answer.</summary>
     public const int MaxMessageLength = 16 * 1024;
 
     public static LogLevel MinimumLevel { get; set; } = LogLevel.Info;
 
-    /// <summary>Errors written since start-up (or since <see cref="ResetErrorCount"/>).</summary>
+    /// <summary>Errors written since start-up, swallowed exceptions among them.</summary>
     public static int ErrorCount => Volatile.Read(ref errorCount);
 
-    public static void ResetErrorCount() => Interlocked.Exchange(ref errorCount, 0);
+    /// <summary>
+    /// Exceptions caught and swallowed so the game runs on (a component hook, a routine, a bus subscriber, a frame
+    /// system, a callback): the player never sees them, a developer always does, and a headless run fails on them.
+    /// </summary>
+    public static int FaultCount => Volatile.Read(ref faultCount);
 
     public static void AddSink(ILogSink sink)
     {
@@ -48,6 +53,13 @@ public static class Log
     public static void Info(string source, string message) => Write(LogLevel.Info, source, message);
     public static void Warning(string source, string message) => Write(LogLevel.Warning, source, message);
     public static void Error(string source, string message) => Write(LogLevel.Error, source, message);
+
+    /// <summary>Reports an exception swallowed so the game runs on: an error line "<paramref name="what"/> failed: ...", counted.</summary>
+    public static void Fault(string source, string what, Exception e)
+    {
+        Interlocked.Increment(ref faultCount);
+        Error(source, $"{what} failed: {e}");
+    }
 
     /// <summary>
     /// Writes one line to every sink. Control characters in the message (a newline in a link, a server's answer)

@@ -145,7 +145,7 @@ public sealed class Runtime
         try { call(s, dt); }
         catch (Exception e)
         {
-            Log.Error(s.GetType().Name, $"system step failed: {e}");
+            Log.Fault(s.GetType().Name, $"system step", e);
         }
     }
 }

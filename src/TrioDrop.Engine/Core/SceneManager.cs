@@ -67,7 +67,7 @@ public sealed class SceneManager
         try { builder(ActiveScene); }
         catch (Exception e)
         {
-            Log.Error("SceneManager", $"building scene \"{name}\" failed: {e}");
+            Log.Fault("SceneManager", $"building scene \"{name}\"", e);
         }
         SceneLoaded?.Invoke(ActiveScene);
     }

@@ -56,7 +56,7 @@ public sealed class EventBus<T>
                 try { s(record); }
                 catch (Exception e)
                 {
-                    Log.Error("EventBus", $"subscriber {s.Method.DeclaringType?.Name}.{s.Method.Name} failed on {record}: {e}");
+                    Log.Fault("EventBus", $"subscriber {s.Method.DeclaringType?.Name}.{s.Method.Name} on {record}", e);
                 }
             }
         }

@@ -34,7 +34,7 @@ internal static class PointerRouting
             try { call(handler, e); }
             catch (Exception ex)
             {
-                Log.Error("PointerSystem", $"{typeof(T).Name} on {target.Name} failed: {ex}");
+                Log.Fault("PointerSystem", $"{typeof(T).Name} on {target.Name}", ex);
             }
         }
     }

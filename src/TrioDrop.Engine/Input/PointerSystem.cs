@@ -175,7 +175,7 @@ public sealed class PointerSystem : IFrameSystem
             try { found = raycasters[i].Raycast(screen, out worldHit); }
             catch (Exception e)
             {
-                Log.Error("PointerSystem", $"raycaster {raycasters[i].GetType().Name} failed: {e}");
+                Log.Fault("PointerSystem", $"raycaster {raycasters[i].GetType().Name}", e);
                 continue;
             }
             if (found == null) continue;
@@ -218,7 +218,7 @@ public sealed class PointerSystem : IFrameSystem
             }
             catch (Exception e)
             {
-                Log.Error("PointerSystem", $"raycaster {raycasters[i].GetType().Name} failed: {e}");
+                Log.Fault("PointerSystem", $"raycaster {raycasters[i].GetType().Name}", e);
             }
         }
         return null;

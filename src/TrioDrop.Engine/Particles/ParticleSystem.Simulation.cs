@@ -137,7 +137,7 @@ public sealed partial class ParticleSystem
         }
         catch (Exception e)
         {
-            Log.Error("Particles", $"{GameObject.Name}: stop handler failed: {e}");
+            Log.Fault("Particles", $"{GameObject.Name}: stop handler", e);
         }
         switch (StopAction)
         {

@@ -203,7 +203,7 @@ internal sealed class ContactEvents : INarrowPhaseFilter, IBroadPhaseFilter
         try { call(); }
         catch (Exception e)
         {
-            Log.Error("Physics", $"contact handler on {at.GameObject.Name} failed: {e}");
+            Log.Fault("Physics", $"contact handler on {at.GameObject.Name}", e);
         }
     }
 

@@ -51,7 +51,7 @@ public sealed class Routine
             try { moved = top.MoveNext(); }
             catch (Exception e)
             {
-                Log.Error(Owner.GetType().Name, $"routine on {Owner.GameObject.Name} failed: {e}");
+                Log.Fault(Owner.GetType().Name, $"routine on {Owner.GameObject.Name}", e);
                 Stop();
                 return;
             }

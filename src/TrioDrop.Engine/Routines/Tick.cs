@@ -62,7 +62,7 @@ internal sealed class TickScheduler(Runtime runtime)
             try { t.Action(); }
             catch (Exception e)
             {
-                Log.Error(t.Owner.GetType().Name, $"invoke on {t.Owner.GameObject.Name} failed: {e}");
+                Log.Fault(t.Owner.GetType().Name, $"invoke on {t.Owner.GameObject.Name}", e);
             }
         }
         ticks.RemoveAll(static t => t.IsCancelled);

@@ -77,7 +77,7 @@ public sealed class MainThreadQueue
         try { a(); }
         catch (Exception e)
         {
-            Log.Error("MainThreadQueue", $"queued action failed: {e}");
+            Log.Fault("MainThreadQueue", $"queued action", e);
         }
     }
 }

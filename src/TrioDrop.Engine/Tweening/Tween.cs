@@ -272,7 +272,7 @@ public abstract class Tween
         try { action(); }
         catch (Exception e)
         {
-            Log.Error("Tweens", $"tween callback failed: {e}");
+            Log.Fault("Tweens", $"tween callback", e);
         }
     }
 

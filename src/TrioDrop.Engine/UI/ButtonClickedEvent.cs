@@ -41,7 +41,7 @@ public sealed class ButtonClickedEvent
             try { listener(); }
             catch (Exception e)
             {
-                Log.Error("Button", $"click listener failed: {e}");
+                Log.Fault("Button", $"click listener", e);
             }
         }
     }

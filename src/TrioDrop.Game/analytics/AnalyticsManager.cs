@@ -185,7 +185,7 @@ public sealed class AnalyticsManager
         foreach (var callback in initializedMethods)
         {
             try { callback(available); }
-            catch (Exception e) { Log.Error(LogSource, $"start-up callback failed: {e.Message}"); }
+            catch (Exception e) { Log.Fault(LogSource, "start-up callback", e); }
         }
         initializedMethods.Clear();
         lock (attrCache)

@@ -27,6 +27,7 @@ namespace TrioDrop.Desktop.Tests.Hosting;
 public sealed partial class DamagedFilesTests(ITestOutputHelper output) : IDisposable
 {
     private const string Marker = "fuzz-line-7c1e";
+    private const string StageManagerPath = "Json/level/level";
 
     public enum Damage { Empty, Truncated, RandomBytes, InvalidUtf8, LoneSurrogate, WrongTypes, HugeNumbers, NegativeNumbers, NaNInfinity, DeepNesting, LongStrings, Folder, Link }
 
@@ -53,7 +54,7 @@ public sealed partial class DamagedFilesTests(ITestOutputHelper output) : IDispo
         new("analytics", true, JsonLinesAnalyticsService.FileName, AppendAnalytics, JsonLinesAnalyticsService.FileName),
         new("log", true, LogFileSink.DefaultFileName, AppendLog, LogFileSink.DefaultFileName),
         new("locale", false, "Locales/de.json", p => new I18n(new AssetFolder(p.Assets), () => "de").Translate("Play"), "Locales/de"),
-        new("level file", false, "Json/level/level.json", p => InGame(p, c => new StageManager(c).Levels.Count.ToString()), "Json/level/level"),
+        new("level file", false, "Json/level/level.json", p => InGame(p, c => new StageManager(c).Levels.Count.ToString()), StageManagerPath),
         new("products", false, "Json/cfg/Products.json", p => ProductCatalogue.Load(new AssetFolder(p.Assets)).Count.ToString(), ProductCatalogue.Path),
         new("ad configuration", false, "Json/cfg/AdCfg.json", ReadAdConfiguration, AdCfg.ResourcePath),
         new("promotions", false, "Json/promo/GooglePlayPromo.json", ReadPromotions, CrossPromoService.ResourcePath),
@@ -63,6 +64,13 @@ public sealed partial class DamagedFilesTests(ITestOutputHelper output) : IDispo
     [Fact]
     public void No_damaged_file_throws_each_is_named_and_the_others_survive()
     {
+        // The shipped files whose damage the game reports as an error (content the game cannot do without).
+        ExpectError($"level file \"{StageManagerPath}\"");
+        ExpectError("locale table \"Locales/de\" is unreadable");
+        ExpectError($"triples is outside 0 … {Level.MaxTriples}");
+        ExpectError($"the product catalogue \"{ProductCatalogue.Path}\"");
+        ExpectError($"advertising configuration \"{AdCfg.ResourcePath}\" refused");
+        ExpectError($"catalogue \"{CrossPromoService.ResourcePath}\" refused");
         var good = Prepare("good");
         var expected = Kinds.ToDictionary(k => k.Name, k => k.Read(good));
         Assert.Equal("Spielen", expected["locale"]);

@@ -81,6 +81,7 @@ public sealed class StoreSheetTests : IDisposable
     [InlineData("[\"RemoveAds\", null]")]
     public void A_damaged_receipts_file_is_logged_kept_aside_and_read_as_empty(string damaged)
     {
+        ExpectError("is damaged");
         var file = Path.Combine(stage.Profile, ReceiptBook.FileName);
         File.WriteAllText(file, damaged);
         var sink = new CaptureSink();

@@ -64,6 +64,7 @@ public sealed class PoolSceneTemplateTests
     [Fact]
     public void An_unknown_scene_or_template_answers_none_with_a_log_line()
     {
+        ExpectError("scene \"Nowhere\" is not registered");
         var capture = new CaptureSink();
         Log.AddSink(capture);
         try

@@ -72,13 +72,16 @@ public sealed class QueueAndBusTests
     [Fact]
     public void A_failing_subscriber_is_logged_and_the_others_still_hear_the_record()
     {
+        ExpectError("on x failed: System.InvalidOperationException: boom");
         var bus = new EventBus<string>();
         var heard = 0;
         bus.Subscribe(_ => throw new InvalidOperationException("boom"));
         bus.Subscribe(_ => heard++);
         var errors = Log.ErrorCount;
+        var faults = Log.FaultCount;
         bus.Dispatch("x");
         Assert.Equal(1, heard);
         Assert.True(Log.ErrorCount > errors);
+        Assert.True(Log.FaultCount > faults);
     }
 }

@@ -100,6 +100,7 @@ public sealed class DamagedProfileTests : IDisposable
     public void A_folder_in_place_of_the_file_is_named_at_start_and_every_failed_save_is_an_error_logged_once()
     {
         Directory.CreateDirectory(MainFile);
+        ExpectError($"Could not save {MainFile}");
         var errorsBefore = log.Sink.Lines.Count(l => l.Level == LogLevel.Error && l.Message.Contains(MainFile, StringComparison.Ordinal));
 
         var store = new PreferenceStore(folder.Path);
@@ -125,6 +126,7 @@ public sealed class DamagedProfileTests : IDisposable
         {
             if (diskFull) throw new IOException(failure);
         };
+        ExpectError(failure);
         store.SetInt("stage_key", 1);
         Assert.True(store.Flush(Wait));
         store.SetInt("stage_key", 2);

@@ -243,6 +243,7 @@ public sealed class PreferenceStoreTests : IDisposable
             failNext = false;
             throw new IOException("disk full");
         };
+        ExpectError("disk full");
         store.SetInt("coins", 7);
         Assert.True(store.Flush(Wait));
         Assert.True(log.Has(LogLevel.Error, "PreferenceStore", "disk full"));

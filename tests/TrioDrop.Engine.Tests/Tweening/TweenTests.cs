@@ -197,6 +197,7 @@ public sealed class TweenTests : TweenFixture
     [Fact]
     public void A_failing_callback_is_logged_and_the_other_tweens_go_on()
     {
+        ExpectError("tween-callback-boom");
         using var log = new LogCapture();
         ValueTo(1f, 0.25f).OnComplete(() => throw new InvalidOperationException("tween-callback-boom"));
         var other = 0f;

@@ -55,6 +55,7 @@ public sealed class CrossPromoTests
     [Fact]
     public void A_damaged_catalogue_promotes_nothing()
     {
+        ExpectError($"catalogue \"{CrossPromoService.ResourcePath}\" refused");
         using var log = new LogCapture();
         var service = Service("[{ \"gameName\": ");
         Assert.Null(service.RandomGet());

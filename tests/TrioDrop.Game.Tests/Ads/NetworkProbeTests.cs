@@ -5,7 +5,6 @@ using TrioDrop.Engine.Platform;
 using TrioDrop.Engine.Settings;
 using TrioDrop.Game.Analytics;
 using TrioDrop.Platform;
-using TrioDrop.Testing;
 
 namespace TrioDrop.Game.Tests.Ads;
 

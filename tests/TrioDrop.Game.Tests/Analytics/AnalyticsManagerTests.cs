@@ -108,6 +108,7 @@ public sealed class AnalyticsManagerTests
     [Fact]
     public void A_failed_check_counts_as_finished_and_unavailable()
     {
+        ExpectError("backend down 7f3a");
         using var log = new LogCapture();
         bool? available = null;
         Pipeline.Initialize(ok => available = ok);
@@ -124,6 +125,8 @@ public sealed class AnalyticsManagerTests
     [Fact]
     public void A_failing_service_or_value_is_logged_and_never_reaches_the_caller()
     {
+        ExpectError("\"no_value_91c\" dropped");
+        ExpectError("socket closed 91c");
         using var log = new LogCapture();
         Pipeline.Initialize();
         game.FinishAnalyticsCheck(Pipeline);

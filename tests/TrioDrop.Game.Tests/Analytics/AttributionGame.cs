@@ -4,7 +4,6 @@ using TrioDrop.Engine.Settings;
 using TrioDrop.Engine.Storage;
 using TrioDrop.Game.Analytics;
 using TrioDrop.Platform;
-using TrioDrop.Testing;
 
 namespace TrioDrop.Game.Tests.Analytics;
 

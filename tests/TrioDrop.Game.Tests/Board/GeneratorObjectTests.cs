@@ -69,6 +69,7 @@ public sealed class GeneratorObjectTests
     [Fact]
     public void A_catalogue_without_models_is_logged_and_left_out()
     {
+        ExpectError("\"Nowhere\", which has no models");
         using var log = new LogCapture();
         var level = new Level { stage = 5, items = [new CatalogMeta { catalog = "Nowhere" }, new CatalogMeta { catalog = "Food" }], Quantity = 4 };
 

@@ -78,7 +78,11 @@ public sealed class CheckPointTests
     [InlineData("{ \"duration\": 40, \"level\": ")]
     [InlineData("not json at all")]
     [InlineData("{\"duration\":\"forty\"}")]
-    public void An_unreadable_checkpoint_is_logged_erased_and_a_fresh_level_starts(string text) => Damaged(store => store.SetString("check_point", text));
+    public void An_unreadable_checkpoint_is_logged_erased_and_a_fresh_level_starts(string text)
+    {
+        ExpectError("the saved checkpoint is unreadable");
+        Damaged(store => store.SetString("check_point", text));
+    }
 
     public static TheoryData<string> Inconsistencies => new()
     {
@@ -118,6 +122,7 @@ public sealed class CheckPointTests
         damage(store);
         store.SetInt("check_point_save_1", 1);
         using var log = new LogCapture();
+        ExpectError("the saved checkpoint is ignored and erased");
 
         var rig = new FlowRig(store: store, firstScene: Game.Scenes.InGameScene.Name);
         rig.Seconds(0.1f);

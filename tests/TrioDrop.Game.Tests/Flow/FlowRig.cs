@@ -6,7 +6,6 @@ using TrioDrop.Game.Bot;
 using TrioDrop.Game.Flow;
 using TrioDrop.Game.Progress;
 using TrioDrop.Game.Shell;
-using TrioDrop.Testing;
 
 namespace TrioDrop.Game.Tests.Flow;
 

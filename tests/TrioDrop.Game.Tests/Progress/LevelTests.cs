@@ -35,6 +35,7 @@ public sealed class LevelTests
     [InlineData(17, "Locks,Locks", 16, "8,8")]
     public void Only_locks_catalogues_cannot_take_more_than_8_each_and_the_level_is_cut_down(int quantity, string catalogs, int corrected, string expected)
     {
+        ExpectError($"level 12: {quantity} triples do not fit");
         using var log = new LogCapture();
         var level = WithItems(catalogs.Split(','));
         level.Quantity = quantity;

@@ -49,6 +49,7 @@ public sealed class StageManagerLevelTests
     [InlineData(1, 3, 0)]
     public void A_file_of_fewer_than_11_records_is_reported_at_load_and_play_cycles_through_all_of_them(int records, int storedStage, int recordIndex)
     {
+        ExpectError($"holds {records} records but needs at least 11");
         using var log = new LogCapture();
         var profile = Profile(records, storedStage);
 
@@ -64,6 +65,8 @@ public sealed class StageManagerLevelTests
     [InlineData("[]")]
     public void Without_level_records_no_level_is_handed_out(string? file)
     {
+        ExpectError("no level records were loaded");
+        ExpectError(file == null ? "is missing" : file == "[]" ? "no level records" : "is unreadable");
         using var log = new LogCapture();
         var profile = new StageManager(game.Context, file);
         Assert.Empty(profile.Levels);

@@ -12,7 +12,6 @@ using TrioDrop.Game.Progress;
 using TrioDrop.Game.Rewards;
 using TrioDrop.Game.Shell;
 using TrioDrop.Game.Shop;
-using TrioDrop.Testing;
 
 namespace TrioDrop.Game.Tests.Rewards;
 

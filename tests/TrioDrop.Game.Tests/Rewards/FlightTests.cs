@@ -49,6 +49,7 @@ public sealed class FlightTests
     [Fact]
     public void A_coin_template_that_is_no_canvas_element_is_reported_and_completes_at_once()
     {
+        ExpectError("\"WorldCoin\" must be a canvas element");
         using var log = new LogCapture();
         var notUi = new Template("WorldCoin", parent => new GameObject("WorldCoin"));
         var completions = 0;

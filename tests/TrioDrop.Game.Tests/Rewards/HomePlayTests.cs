@@ -19,6 +19,8 @@ public sealed class HomePlayTests
     public void Play_starts_the_level_or_asks_first(int level, int lives, bool checkPoint, Opens opens)
     {
         var rig = new HomeRig(level, lives, checkPoint);
+        // The rule only asks whether a checkpoint is there; the level then finds the rig's empty one and drops it.
+        if (checkPoint && opens == Opens.InGame) ExpectError("because it holds no level");
 
         rig.Home.OnStart();
         Assert.False(rig.Home.StartButton!.Interactable);

@@ -6,7 +6,6 @@ using TrioDrop.Game.Progress;
 using TrioDrop.Game.Rewards;
 using TrioDrop.Game.Scenes;
 using TrioDrop.Game.Shell;
-using TrioDrop.Testing;
 
 namespace TrioDrop.Game.Tests.Rewards;
 

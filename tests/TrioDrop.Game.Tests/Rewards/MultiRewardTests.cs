@@ -2,7 +2,6 @@ using TrioDrop.Engine.Platform;
 using TrioDrop.Game.Ads;
 using TrioDrop.Game.Rewards;
 using TrioDrop.Game.Shell;
-using TrioDrop.Testing;
 using static TrioDrop.Game.Rewards.ButtonStateManager;
 
 namespace TrioDrop.Game.Tests.Rewards;

@@ -53,6 +53,8 @@ public sealed class StartUpTests
         // The refill clock has just run, so no life comes due while the test looks.
         rig.Profile.SetLifeStart(rig.Game.Clock.Now.Ticks);
         if (checkPoint) rig.Profile.SaveCheckPoint(new CheckPoint());
+        // The rule only asks whether a checkpoint is there; the level then finds this one empty and drops it.
+        if (checkPoint && opens == Opens.InGame) ExpectError("because it holds no level");
         var home = GameObject.FindObjectOfType<HomePage>()!;
 
         home.OnStart();

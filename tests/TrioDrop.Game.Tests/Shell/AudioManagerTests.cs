@@ -115,6 +115,7 @@ public sealed class AudioManagerTests
     [Fact]
     public void A_missing_clip_is_an_error_naming_it_and_nothing_plays()
     {
+        ExpectError("sound clip \"Sound/no_such_sound_5e1\" is missing");
         using var log = new LogCapture();
         Assert.Null(audio.PlayNewSound("no_such_sound_5e1"));
         Assert.True(log.Has(LogLevel.Error, "sound clip \"Sound/no_such_sound_5e1\" is missing"));

@@ -208,6 +208,7 @@ public sealed class ScreenAdaptationTests
     [Fact]
     public void A_safe_area_without_a_rectangle_is_reported_and_removed()
     {
+        ExpectError("NotAPanel has no UI rectangle");
         using var log = new LogCapture();
         var plain = new GameObject("NotAPanel");
         plain.AddComponent<SafeArea>();

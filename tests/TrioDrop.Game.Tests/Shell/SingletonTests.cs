@@ -45,6 +45,7 @@ public sealed class SingletonTests
     [Fact]
     public void Two_copies_are_reported_and_destroyed_and_a_fresh_one_takes_their_place()
     {
+        ExpectError("Class Mixer exists multiple times");
         var game = new TestGame();
         using var log = new LogCapture();
         var a = new GameObject("A").AddComponent<Mixer>();

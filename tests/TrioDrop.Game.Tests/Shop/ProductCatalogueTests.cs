@@ -27,6 +27,8 @@ public sealed class ProductCatalogueTests
     [InlineData("[{", new string[0], "not valid JSON")]
     public void Damaged_records_are_logged_and_left_out(string json, string[] kept, string logged)
     {
+        // A catalogue with nothing left to sell is an error; a record left out of a usable one is a warning.
+        if (kept.Length == 0) ExpectError(logged);
         using var log = new LogCapture();
 
         var products = ProductCatalogue.Parse(json);

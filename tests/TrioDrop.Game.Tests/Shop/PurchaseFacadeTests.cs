@@ -48,6 +48,8 @@ public sealed class PurchaseFacadeTests
     [InlineData("MegaBundle", false)]
     public void A_completion_nobody_waits_for_logs_two_errors_and_grants_only_ad_removal(string product, bool adsRemoved)
     {
+        ExpectError("don't know who has invoked it");
+        ExpectError("if this product is removeads");
         using var log = new LogCapture();
         var coins = rig.Stage.GetGoldCoin();
         rig.Scripted.Outcomes.Enqueue(null);

@@ -9,7 +9,6 @@ using TrioDrop.Game.Popups;
 using TrioDrop.Game.Progress;
 using TrioDrop.Game.Shell;
 using TrioDrop.Game.Shop;
-using TrioDrop.Testing;
 
 namespace TrioDrop.Game.Tests.Shop;
 

@@ -49,6 +49,7 @@ public sealed class I18nTests : IDisposable
     [Fact]
     public void A_missing_key_comes_back_unformatted_with_an_error_naming_the_locale()
     {
+        ExpectError("fr Missing translation for:'Quit {0}'");
         game.Device.SystemLanguage = "fr";
         using var log = new LogCapture();
         Assert.Equal("Quit {0}", I18n.__("Quit {0}", 4));
@@ -82,6 +83,7 @@ public sealed class I18nTests : IDisposable
     [Fact]
     public void A_placeholder_without_its_argument_is_reported_and_the_text_kept()
     {
+        ExpectError("translation of 'Broken' has a placeholder");
         using var log = new LogCapture();
         Assert.Equal("Level {1}", I18n.__("Broken", 3));
         Assert.True(log.Has(LogLevel.Error, "translation of 'Broken'"));
@@ -90,6 +92,7 @@ public sealed class I18nTests : IDisposable
     [Fact]
     public void Without_any_table_every_lookup_returns_its_key_and_tries_again()
     {
+        ExpectError("en Missing translation for:'Play'");
         game.Runtime.Services.Set(new AssetFolder(Path.Combine(folder.Path, "nowhere")));
         Assert.Equal("Play", I18n.__("Play"));
 

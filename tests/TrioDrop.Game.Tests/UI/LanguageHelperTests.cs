@@ -1,6 +1,5 @@
 using TrioDrop.Game.UI;
 using TrioDrop.Platform;
-using TrioDrop.Testing;
 
 namespace TrioDrop.Game.Tests.UI;
 

@@ -6,7 +6,6 @@ using TrioDrop.Game.Ads;
 using TrioDrop.Game.Ads.Demo;
 using TrioDrop.Game.Ads.Mediation;
 using TrioDrop.Game.Analytics;
-using TrioDrop.Testing;
 
 namespace TrioDrop.Game.Tests.Ads.Mediation;
 
