@@ -19,7 +19,7 @@ public sealed class FolderOrderTests
         ["popups"],
         ["boosters", "flow"],
         ["rewards", "shop", "ads", "analytics", "settings"],
-        ["scenes"],
+        ["scenes", "replay"],
         ["bot"],
         [""],
     ];

@@ -32,14 +32,14 @@ public sealed class TestGame
     public void Frame(float seconds = 1f / 60f) => Runtime.Frame(seconds);
 
     /// <summary>Runs frames until <paramref name="done"/> holds: work finishing on other threads reaches the main thread through the queue.</summary>
-    public void FrameUntil(Func<bool> done)
+    public void FrameUntil(Func<bool> done, float frameSeconds = 1f / 60f)
     {
         var limit = DateTime.UtcNow + TimeSpan.FromSeconds(10);
         while (!done())
         {
             if (DateTime.UtcNow > limit) throw new TimeoutException("the condition did not come true within 10 s");
             Thread.Sleep(1);
-            Runtime.Frame(1f / 60f);
+            Runtime.Frame(frameSeconds);
         }
     }
 
@@ -47,6 +47,8 @@ public sealed class TestGame
     public void FinishAnalyticsCheck(Game.Analytics.AnalyticsManager pipeline, Engine.Platform.AnalyticsStatus status = Engine.Platform.AnalyticsStatus.Available)
     {
         Analytics.FinishCheck(status);
-        FrameUntil(() => pipeline.IsInitialized);
+        // Frames of no length: the check's answer comes on the main thread while the game's clock stands, so a scene
+        // is at the same moment afterwards however long the worker took.
+        FrameUntil(() => pipeline.IsInitialized, frameSeconds: 0);
     }
 }

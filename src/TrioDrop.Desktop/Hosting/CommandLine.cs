@@ -25,9 +25,16 @@ internal static class CommandLine
           --after SECONDS           when to take the screenshot (default 1)
           --quit-after SECONDS      close as a player would after that much game time
           --autoplay N              a bot plays the next N levels, prints one line per level, then exits
-          --bot win|idle|fill       how the bot plays (default win)
+          --bot win|idle|fill|coins how the bot plays (default win; coins: pays retries with coins)
+          --tour NAME,NAME,...      press these buttons by name one after another, then close
+          --ads                     headless: show full-window ads as the window does (bots close them)
           --scene NAME              start with another registered scene ("showcase": the renderer's check scene)
           --deeplink URL            the app link the game is launched with (default: $TRIODROP_DEEPLINK)
+          --record FILE             also write the session's recording there (every session is kept in
+                                    the profile's replays/last.replay); prints its frames, inputs and state
+          --replay FILE             play a recording back from its own profile (in a temporary folder) and
+                                    say whether it ends as recorded (exit code 3 when it does not)
+          --until SECONDS           stop a replay after that much game time (with --screenshot: show it)
         """;
 
     public static bool TryParse(IReadOnlyList<string> args, out HostOptions options, out string? error)
@@ -105,8 +112,15 @@ internal static class CommandLine
                     options = options with { Autoplay = levels };
                     break;
                 case "--bot":
-                    if (!TryBot(Value(), out var bot)) return Missing(name, "win, idle or fill", out error);
+                    if (!TryBot(Value(), out var bot)) return Missing(name, "win, idle, fill or coins", out error);
                     options = options with { Bot = bot };
+                    break;
+                case "--tour":
+                    if (Value() is not { Length: > 0 } tour) return Missing(name, "button names separated by commas", out error);
+                    options = options with { Tour = tour.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries) };
+                    break;
+                case "--ads":
+                    options = options with { ShowAds = true };
                     break;
                 case "--scene":
                     if (Value() is not { Length: > 0 } scene) return Missing(name, "a scene name", out error);
@@ -117,16 +131,40 @@ internal static class CommandLine
                         return Missing(name, "an absolute URL", out error);
                     options = options with { DeepLink = link };
                     break;
+                case "--record":
+                    if (Value() is not { Length: > 0 } record) return Missing(name, "a replay file", out error);
+                    options = options with { RecordPath = record };
+                    break;
+                case "--replay":
+                    if (Value() is not { Length: > 0 } replay) return Missing(name, "a replay file", out error);
+                    options = options with { ReplayPath = replay };
+                    break;
+                case "--until":
+                    if (!TrySeconds(Value(), out var until)) return Missing(name, "seconds (0 or more)", out error);
+                    options = options with { Until = until };
+                    break;
                 default:
                     return Fail($"unknown option \"{arg}\" (see --help)", out error);
             }
         }
+        if (options.ReplayPath != null)
+        {
+            // A replay brings its own start; anything that would change it is a mistake, not a wish.
+            foreach (var start in ReplayFixes)
+                if (seen.Contains(start)) return Fail($"--replay starts as recorded; it cannot take {start}", out error);
+            if (options.Until is { } moment && options.ScreenshotPath != null) options = options with { ScreenshotAfter = moment };
+        }
+        else if (seen.Contains("--until")) return Fail("--until needs --replay", out error);
+        if (options.RecordPath != null && options.Scene != null) return Fail("--record records the game, not a --scene", out error);
         if (seen.Contains("--after") && options.ScreenshotPath == null)
             return Fail("--after needs --screenshot", out error);
         if (seen.Contains("--bot") && options.Autoplay == null)
             return Fail("--bot needs --autoplay", out error);
         return true;
     }
+
+    private static readonly string[] ReplayFixes =
+        ["--profile", "--seed", "--level", "--device", "--fps", "--autoplay", "--scene", "--deeplink", "--record", "--quit-after", "--after", "--tour", "--ads"];
 
     private static bool TryInt(string? text, int min, out int value) =>
         int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out value) && value >= min;
@@ -136,7 +174,14 @@ internal static class CommandLine
 
     private static bool TryBot(string? text, out BotStrategy bot)
     {
-        bot = text switch { "win" => BotStrategy.Win, "idle" => BotStrategy.Idle, "fill" => BotStrategy.Fill, _ => (BotStrategy)(-1) };
+        bot = text switch
+        {
+            "win" => BotStrategy.Win,
+            "idle" => BotStrategy.Idle,
+            "fill" => BotStrategy.Fill,
+            "coins" => BotStrategy.Coins,
+            _ => (BotStrategy)(-1),
+        };
         return (int)bot >= 0;
     }
 

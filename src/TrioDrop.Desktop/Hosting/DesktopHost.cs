@@ -3,6 +3,7 @@ using Raylib_cs;
 using TrioDrop.Desktop.Audio;
 using TrioDrop.Desktop.Input;
 using TrioDrop.Desktop.Rendering;
+using TrioDrop.Desktop.Replay;
 using TrioDrop.Engine;
 using TrioDrop.Engine.Audio;
 using static Raylib_cs.Raylib;
@@ -18,6 +19,8 @@ internal sealed class DesktopHost : GameHost
     private int appliedFps = -1;
     private bool firstFrame = true;
     private readonly FrameTimes frameTimes = new();
+    private bool softwareGraphics;
+    private bool closeSent;
 
     public DesktopHost(HostOptions options, TextWriter output) : base(options, output) { }
 
@@ -25,7 +28,8 @@ internal sealed class DesktopHost : GameHost
     {
         SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow;
-        if (GraphicsProbe.LikelySoftwareRenderer()) Log.Info("Host", "software OpenGL: drawing without multisampling");
+        softwareGraphics = GraphicsProbe.LikelySoftwareRenderer();
+        if (softwareGraphics) Log.Info("Host", "software OpenGL: drawing without multisampling");
         else flags |= ConfigFlags.Msaa4xHint;
         SetConfigFlags(flags);
         InitWindow((int)ScreenSize.X, (int)ScreenSize.Y, "TrioDrop");
@@ -49,27 +53,53 @@ internal sealed class DesktopHost : GameHost
         if (audio != null) AudioSystem.Of(Runtime).Device = audio;
     }
 
+    protected override bool CanScreenshot => true;
+
+    protected override string GraphicsText =>
+        $"OpenGL {Rlgl.GetVersion()}{(softwareGraphics ? ", software renderer" : "")}";
+
+    protected override void ResizeWindow(float width, float height)
+    {
+        if (GetScreenWidth() != (int)width || GetScreenHeight() != (int)height) SetWindowSize((int)width, (int)height);
+    }
+
     protected override bool RunFrame()
     {
-        if (WindowShouldClose()) return false;
+        var closing = WindowShouldClose();
+        // A replay stops when its window closes; a played session gets one last frame to hear of it (and record it).
+        if (closing && (Player != null || closeSent)) return false;
         ApplyFrameRate();
         // Raylib's first frame time counts start-up; the game's first frame gets one ordinary frame instead.
         var dt = firstFrame ? 1f / Math.Max(1, Runtime.TargetFrameRate) : GetFrameTime();
         if (!firstFrame) frameTimes.Add(dt);
+        var size = FollowWindow();
         firstFrame = false;
-        FollowWindow();
 
-        input.Poll(Pointer, ScreenSize);
-        if (input.BackPressed) Events.RaiseBack();
-        if (input.DeveloperPressed) Events.RaiseDeveloperKey();
+        input.Poll(Pointer, size, live: Player == null);
+        if (Player == null)
+        {
+            if (input.BackPressed) Input(HostInput.Key(HostKey.Back));
+            if (input.DeveloperPressed) Input(HostInput.Key(HostKey.Developer));
+            if (input.ReportPressed) Input(HostInput.Key(HostKey.Report));
+            ReportWindowState(IsWindowFocused(), IsWindowMinimized());
+            if (closing)
+            {
+                closeSent = true;
+                Input(new HostInput(InputKind.Close));
+            }
+        }
         if (input.FullscreenPressed) ToggleBorderlessWindowed();
-        Events.RaisePaused(IsWindowMinimized() || !IsWindowFocused());
 
         AdvanceGame(dt);
 
         BeginDrawing();
         renderer?.Draw(Runtime, ScreenSize);
         if (input.ScreenshotPressed) Screenshot.Save(Screenshot.NextPathIn(ProfilePath));
+        if (ReportPending)
+        {
+            var shot = Path.Combine(Path.GetTempPath(), $"triodrop-report-{Environment.ProcessId}.png");
+            CompleteReport(Screenshot.Save(shot) ? shot : null);
+        }
         if (ScreenshotDue)
         {
             Screenshot.Save(Options.ScreenshotPath!);
@@ -87,21 +117,24 @@ internal sealed class DesktopHost : GameHost
         SetTargetFPS(fps);
     }
 
-    /// <summary>The window may be resized at any time: the game's screen and safe area follow it.</summary>
-    private void FollowWindow()
+    /// <summary>
+    /// The window may be resized at any time: the game's screen and safe area follow it, as an input of the frame.
+    /// A replay's window follows the recording instead. Returns the window's size now.
+    /// </summary>
+    private Vector2 FollowWindow()
     {
         var size = new Vector2(GetScreenWidth(), GetScreenHeight());
-        if (size == ScreenSize && !firstFrame) return;
-        ScreenSize = size;
+        if (Player != null || (size == ScreenSize && !firstFrame)) return size;
         if (Options.Device is { } device)
         {
             // A simulated phone keeps its insets in proportion when the window is resized.
             var sx = size.X / device.Width;
             var sy = size.Y / device.Height;
             var safe = device.SafeArea;
-            ReportSafeArea(new Rect(safe.X * sx, safe.Y * sy, safe.Width * sx, safe.Height * sy));
+            Input(HostInput.Resize(size.X, size.Y, new Rect(safe.X * sx, safe.Y * sy, safe.Width * sx, safe.Height * sy)));
         }
-        else ReportSafeArea(new Rect(0, 0, size.X, size.Y));
+        else Input(HostInput.Resize(size.X, size.Y, new Rect(0, 0, size.X, size.Y)));
+        return size;
     }
 
     protected override void ClosePlatform()

@@ -1,6 +1,7 @@
 using System.Numerics;
 using TrioDrop.Desktop.Input;
 using TrioDrop.Desktop.Previews;
+using TrioDrop.Desktop.Replay;
 using TrioDrop.Desktop.Services;
 using TrioDrop.Desktop.Showcase;
 using TrioDrop.Engine;
@@ -13,6 +14,7 @@ using TrioDrop.Engine.Settings;
 using TrioDrop.Engine.Storage;
 using TrioDrop.Engine.UI;
 using TrioDrop.Game;
+using TrioDrop.Game.Bot;
 using TrioDrop.Platform;
 
 namespace TrioDrop.Desktop.Hosting;
@@ -20,24 +22,30 @@ namespace TrioDrop.Desktop.Hosting;
 /// <summary>
 /// What every host does around the game: the profile folder with its log, store and settings, the engine runtime with
 /// its services, the game's start-up, the timed screenshot and quit, the play bot, and an orderly shutdown that tells
-/// the game it goes to the background before the store is flushed. Subclasses supply the frames.
+/// the game it goes to the background before the store is flushed. Subclasses supply the frames and hand in what
+/// came from outside through <see cref="Input"/>; everything that enters the game passes one point, where the
+/// session's recording takes it down and a replay puts it back (GameHost.Replay.cs).
 /// </summary>
-internal abstract class GameHost : IDisposable
+internal abstract partial class GameHost : IDisposable
 {
     private readonly HttpClientService http = new();
     private LogFileSink? logSink;
     private bool stopRequested;
     private bool shutDown;
     private Autoplay? autoplay;
+    private ButtonTour? tour;
+    private double? tourEnds;
     private PointerSystem? pointerSystem;
     private Action<PointerPhase, Vector2>? deliverPointer;
+    private readonly List<HostInput> pendingInput = new(16);
 
     protected GameHost(HostOptions options, TextWriter output)
     {
         Options = options;
         Output = output;
         ProfilePath = ProfileFolder.Resolve(options.ProfileFolder, Environment.GetEnvironmentVariable);
-        Runtime = new Runtime();
+        WallClock = new FrameWallClock(DateTime.Now);
+        Runtime = new Runtime(WallClock);
         var device = options.Device;
         ScreenSize = device == null ? new Vector2(540, 960) : new Vector2(device.Width, device.Height);
         SafeArea = new WindowSafeArea(device?.SafeArea ?? new Rect(0, 0, ScreenSize.X, ScreenSize.Y));
@@ -48,8 +56,9 @@ internal abstract class GameHost : IDisposable
 
     public HostOptions Options { get; }
     public TextWriter Output { get; }
-    public string ProfilePath { get; }
+    public string ProfilePath { get; private set; }
     public Runtime Runtime { get; }
+    internal FrameWallClock WallClock { get; private set; }
     public HostEvents Events { get; } = new();
     public WindowSafeArea SafeArea { get; }
     public PointerFeed Pointer { get; } = new();
@@ -71,6 +80,7 @@ internal abstract class GameHost : IDisposable
     /// </summary>
     public int Run()
     {
+        if (!OpenReplay()) return 2;
         OpenProfile();
         if (!OpenPlatform())
         {
@@ -91,6 +101,7 @@ internal abstract class GameHost : IDisposable
             ShutDown();
         }
         if (Log.FaultCount > 0) Output.WriteLine($"{Log.FaultCount} exception(s) were caught and swallowed while the game ran; see the log");
+        if (ReplayDiffered) return 3;
         return Log.ErrorCount > 0 || Log.FaultCount > 0 ? 1 : 0;
     }
 
@@ -104,14 +115,26 @@ internal abstract class GameHost : IDisposable
 
     protected virtual void ClosePlatform() { }
 
-    /// <summary>One game frame of <paramref name="realSeconds"/>: pending pointer changes, the engine frame, then the timed checks.</summary>
+    /// <summary>Something from outside (a key, the window, focus) for the next frame; pointer changes go to <see cref="Pointer"/>.</summary>
+    protected void Input(HostInput input) => pendingInput.Add(input);
+
+    /// <summary>
+    /// One game frame of <paramref name="realSeconds"/> (a replay brings its own): the wall clock's reading, what came
+    /// in since the last frame, the engine frame, then the check marks and the timed checks.
+    /// </summary>
     protected void AdvanceGame(float realSeconds)
     {
+        if (!BeginFrame(ref realSeconds)) return;
+        foreach (var input in pendingInput) Apply(input);
+        pendingInput.Clear();
         Camera.ScreenSize = ScreenSize;
         DeliverPointer();
         Runtime.Frame(realSeconds);
+        EndFrame();
         autoplay?.Poll();
         if (autoplay is { Finished: true }) RequestStop();
+        // The last press of a tour is left a moment to take effect before the game closes.
+        if (tour is { Finished: true } && GameSeconds >= (tourEnds ??= GameSeconds + 2 * PlayBot.ReadSeconds)) RequestStop();
         if (Options.QuitAfter is { } quit && GameSeconds >= quit) RequestStop();
     }
 
@@ -130,6 +153,8 @@ internal abstract class GameHost : IDisposable
 
     private void Deliver(PointerPhase phase, Vector2 screen)
     {
+        var kind = phase switch { PointerPhase.Down => InputKind.PointerDown, PointerPhase.Move => InputKind.PointerMove, _ => InputKind.PointerUp };
+        Recorder?.Add(HostInput.Pointer(kind, screen.X, screen.Y));
         switch (phase)
         {
             case PointerPhase.Down: pointerSystem!.PointerDown(screen); break;
@@ -161,9 +186,10 @@ internal abstract class GameHost : IDisposable
     {
         var assets = new AssetFolder();
         Store = new PreferenceStore(ProfilePath);
+        RestoreProfile(Store);
         var services = Runtime.Services;
         services.Set(Store);
-        var settings = GameSettings.FromProcess(assets.Root, ProfilePath);
+        var settings = new GameSettings(assets.Root, ProfilePath, ReadSetting);
         services.Set(settings);
         analytics = JsonLinesAnalyticsService.FromSettings(ProfilePath, Runtime.WallClock, settings);
         services.Set<IAnalyticsService>(analytics);
@@ -172,25 +198,27 @@ internal abstract class GameHost : IDisposable
         services.Set<ISafeAreaService>(SafeArea);
         services.Set<IHttpService>(http);
         services.Set<IDeviceInfo>(new DesktopDeviceInfo(AppVersion));
-        services.Set<ILocaleService>(new ProcessLocaleService());
+        services.Set<ILocaleService>(Locale());
         services.Set<IReachability>(new InterfaceReachability());
-        services.Set<IUrlOpener>(new SystemUrlOpener());
+        services.Set<IUrlOpener>(Player == null ? new SystemUrlOpener() : new ReplayUrlOpener());
         services.Set<IHaptics>(new CountingHaptics());
-        services.Set<ISocialService>(new DesktopSocialService(Events, settings, Options.DeepLink));
+        services.Set<ISocialService>(new DesktopSocialService(Events, settings, DeepLink));
         services.Set<IAdvertisingId>(new ProfileAdvertisingId(Store, settings));
         services.Set<IAttributionService>(new DesktopAttributionService());
+        services.Set<IProblemReporter>(new DesktopProblemReporter(this));
         Camera.ScreenSize = ScreenSize;
         InstallServices(services);
 
+        var start = SessionStart();
         GameBoot.Install(Runtime, new GameHostOptions
         {
-            Seed = Options.Seed,
-            Level = Options.Level,
-            Headless = Options.Headless,
+            Seed = start.Seed,
+            Level = start.Level > 0 ? start.Level : null,
+            Headless = !start.Windowed,
         });
-        if (Options.Fps is { } fps) Runtime.TargetFrameRate = fps;
-        // One game per process here, so the pile may use every core.
-        PhysicsSystem.Install(Runtime).MultiThreaded = true;
+        if (start.Fps > 0) Runtime.TargetFrameRate = start.Fps;
+        // A recorded or replayed session steps the pile on one thread, so the run repeats on any machine.
+        PhysicsSystem.Install(Runtime).MultiThreaded = Recorder == null && Player == null;
         // The game may bring its own pointer system (with its board raycaster); otherwise the UI gets the default one.
         PointerSystem.Install(Runtime);
         Display.Of(Runtime).SetSafeArea(SafeArea.SafeArea);
@@ -203,7 +231,9 @@ internal abstract class GameHost : IDisposable
             first = GameBoot.FirstScene;
         }
         Runtime.Scenes.LoadSceneNow(first);
-        if (Options.Autoplay is { } levels)
+        ListenToOutcomes(services);
+        if (Player == null && Options.Tour is { } names) tour = ButtonTour.Start(Runtime, Pointer, names);
+        if (Player == null && Options.Autoplay is { } levels)
         {
             autoplay = new Autoplay(levels, Options.Bot, Output);
             autoplay.Start(Runtime, Pointer);
@@ -231,9 +261,11 @@ internal abstract class GameHost : IDisposable
     {
         if (shutDown) return;
         shutDown = true;
+        var running = StateHash();
         // The game saves its checkpoint when it goes to the background, so that comes before anything closes.
         Events.RaisePaused(true);
         Events.RaiseQuitting();
+        FinishReplay(running, StateHash());
         Store?.Flush();
         analytics?.Flush(TimeSpan.FromSeconds(2));
         analytics?.Dispose();
@@ -246,6 +278,7 @@ internal abstract class GameHost : IDisposable
             logSink.Dispose();
             logSink = null;
         }
+        RemoveReplayProfile();
     }
 
     public void Dispose() => ShutDown();

@@ -5,7 +5,10 @@ using static Raylib_cs.Raylib;
 
 namespace TrioDrop.Desktop.Input;
 
-/// <summary>Mouse and keyboard of the window: the left button is the finger, Esc is back, F9 the test panels, F11 fullscreen, F12 a screenshot.</summary>
+/// <summary>
+/// Mouse and keyboard of the window: the left button is the finger, Esc is back, F8 a problem report, F9 the test
+/// panels, F11 fullscreen, F12 a screenshot.
+/// </summary>
 internal sealed class DesktopInput
 {
     private Vector2 lastPosition = new(float.NaN);
@@ -15,14 +18,20 @@ internal sealed class DesktopInput
     public bool FullscreenPressed { get; private set; }
     public bool ScreenshotPressed { get; private set; }
     public bool DeveloperPressed { get; private set; }
+    public bool ReportPressed { get; private set; }
 
-    /// <summary>Reads this frame's input; pointer changes go to <paramref name="feed"/> in game screen pixels.</summary>
-    public void Poll(PointerFeed feed, Vector2 screenSize)
+    /// <summary>
+    /// Reads this frame's input; pointer changes go to <paramref name="feed"/> in game screen pixels. A replay's
+    /// window (<paramref name="live"/> false) keeps only the host's own keys: the game hears the recording.
+    /// </summary>
+    public void Poll(PointerFeed feed, Vector2 screenSize, bool live = true)
     {
         BackPressed = IsKeyPressed(KeyboardKey.Escape);
         FullscreenPressed = IsKeyPressed(KeyboardKey.F11);
         ScreenshotPressed = IsKeyPressed(KeyboardKey.F12);
         DeveloperPressed = IsKeyPressed(KeyboardKey.F9);
+        ReportPressed = IsKeyPressed(KeyboardKey.F8);
+        if (!live) return;
 
         var position = WorldFrame.ToGameScreen(GetMousePosition(), screenSize.Y);
         if (IsMouseButtonPressed(MouseButton.Left) && !pressed)

@@ -75,6 +75,15 @@ public sealed class GameSettings
     /// <summary>Far more than any settings file holds; a larger file is damage.</summary>
     private const long MaxFileBytes = 1024 * 1024;
 
+    /// <summary>Every setting the files name, with the environment's overrides applied, in key order.</summary>
+    public List<KeyValuePair<string, string>> InEffect()
+    {
+        var effective = new List<KeyValuePair<string, string>>(fileValues.Count);
+        foreach (var key in fileValues.Keys) effective.Add(new(key, Get(key)));
+        effective.Sort(static (a, b) => string.Compare(a.Key, b.Key, StringComparison.OrdinalIgnoreCase));
+        return effective;
+    }
+
     private void ReadFile(string path, bool reportMissing)
     {
         if (!DurableFile.TryReadAll(path, MaxFileBytes, out var bytes, out var reason, followLinks: true))

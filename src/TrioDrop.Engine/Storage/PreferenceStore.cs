@@ -85,6 +85,15 @@ public sealed class PreferenceStore
         if (values.Remove(key)) dirty = true;
     }
 
+    /// <summary>Every entry in ordinal key order (so no table order shows through): its integer, or its string.</summary>
+    public List<(string Key, int Number, string? Text)> EntriesInKeyOrder()
+    {
+        var entries = new List<(string Key, int Number, string? Text)>(values.Count);
+        foreach (var (key, value) in values) entries.Add((key, value.Number, value.Text));
+        entries.Sort(static (a, b) => string.CompareOrdinal(a.Key, b.Key));
+        return entries;
+    }
+
     public void DeleteAll()
     {
         if (values.Count == 0) return;

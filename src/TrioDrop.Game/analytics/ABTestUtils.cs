@@ -28,7 +28,9 @@ public sealed class ABTestUtils : ComponentSingleton<ABTestUtils>
             }
             Log.Warning(LogSource, $"stored variant {stored} is unknown; a new one is drawn");
         }
-        _variant = (Variant)Random.Shared.Next(0, 2);
+        // Drawn from its own sequence of the game's seed: a seeded run repeats its variant without moving the piles.
+        var draw = GameRandom.Current.Seed is { } seed ? new Random(unchecked(seed * 7919 + 1)) : Random.Shared;
+        _variant = (Variant)draw.Next(0, 2);
         store.SetInt(VariantKey, (int)_variant);
         store.Save();
     }

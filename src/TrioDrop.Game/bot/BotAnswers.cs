@@ -8,13 +8,19 @@ public sealed class BotAnswers
     /// <summary>Pay for more time after a time-out (the free retry when offered, else coins).</summary>
     public bool RetryTimeOut { get; set; }
 
+    /// <summary>Pay a retry with coins even when a free one (for an ad) is offered.</summary>
+    public bool PreferCoins { get; set; }
+
     /// <summary>Pay to empty a full tray.</summary>
     public bool ClearFullTray { get; set; }
 
     public PauseChoice Pause { get; set; } = PauseChoice.Resume;
 
     /// <summary>A player going for the win retries and clears; one who only waits or fills the tray gives up.</summary>
-    public static BotAnswers For(BotStrategy strategy) => strategy == BotStrategy.Win
-        ? new BotAnswers { RetryTimeOut = true, ClearFullTray = true }
-        : new BotAnswers();
+    public static BotAnswers For(BotStrategy strategy) => strategy switch
+    {
+        BotStrategy.Win => new BotAnswers { RetryTimeOut = true, ClearFullTray = true },
+        BotStrategy.Coins => new BotAnswers { RetryTimeOut = true, ClearFullTray = true, PreferCoins = true },
+        _ => new BotAnswers(),
+    };
 }

@@ -12,6 +12,9 @@ public enum BotStrategy
 
     /// <summary>Fills the tray with seven different objects.</summary>
     Fill,
+
+    /// <summary>Plays to win like <see cref="Win"/>, and pays a retry with coins rather than watching an ad for it.</summary>
+    Coins,
 }
 
 public enum BotOutcome { Won, Timeout, OutOfBox }

@@ -24,7 +24,8 @@ internal static class PopupButtons
             case PopupWidget.LUCKY_REWARD:
                 return popup.CanledButton;
             case PopupWidget.LEVEL_TIMEOUT:
-                return answers.RetryTimeOut ? ScreenButtons.Named(root, FreeRetry) ?? Paid(popup) ?? GiveUpButton(popup) : GiveUpButton(popup);
+                if (!answers.RetryTimeOut) return GiveUpButton(popup);
+                return (answers.PreferCoins ? Paid(popup) : null) ?? ScreenButtons.Named(root, FreeRetry) ?? Paid(popup) ?? GiveUpButton(popup);
             case PopupWidget.OUT_OF_BOX:
                 return answers.ClearFullTray ? Paid(popup) ?? GiveUpButton(popup) : GiveUpButton(popup);
             case PopupWidget.GAME_PAUSE:

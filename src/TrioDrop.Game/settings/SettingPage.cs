@@ -11,7 +11,7 @@ namespace TrioDrop.Game.Settings;
 
 /// <summary>
 /// The settings popup: sound and vibration switches kept in the profile, restoring purchases (which can only bring
-/// back ad removal), a mail to support, and the game's version. Its buttons call <see cref="Onclick"/> with their item.
+/// back ad removal), a mail to support, a problem report, and the game's version. Its buttons call <see cref="Onclick"/> with their item.
 /// </summary>
 public sealed class SettingPage : Component
 {
@@ -44,6 +44,9 @@ public sealed class SettingPage : Component
                 break;
             case "contactus":
                 ContactUs();
+                break;
+            case "report":
+                ProblemReport.Send();
                 break;
             case "close":
                 GetComponentInParent<GameEndPopUp>()?.OnCloseClick();

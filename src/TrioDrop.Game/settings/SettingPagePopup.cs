@@ -10,7 +10,7 @@ namespace TrioDrop.Game.Settings;
 
 /// <summary>
 /// The settings popup: a row each for sound and vibration (its icon crossed out while off, and a sliding switch),
-/// "Restore Purchases", "Contact Us" and the version. Every button calls <see cref="SettingPage.Onclick"/> with its
+/// "Restore Purchases", "Contact Us", "Report a problem" and the version. Every button calls <see cref="SettingPage.Onclick"/> with its
 /// item; the rows are "PopupBorder/Content/Sound" and ".../Vibration".
 /// </summary>
 public static class SettingPagePopup
@@ -43,7 +43,12 @@ public static class SettingPagePopup
             "restore");
         Item(UiKit.BigButton("ContactUs", content, I18n.__("Contact Us"), UiPalette.Orange, new Vector2(640, 160), new Vector2(0, -260)), page,
             "contactus");
-        page.version = UiKit.Label("Version", content, "", new Vector2(600, 60), 36, UiPalette.TextSoft, null, new Vector2(0, -430));
+        // A quiet text button: the report is for the rare player who hit a problem.
+        var report = UiKit.Label("ReportProblem", content, I18n.__(ProblemReport.Title), new Vector2(640, 70), 40, UiPalette.Blue.Face, null,
+            new Vector2(0, -392));
+        report.RaycastTarget = true;
+        Item(report.GameObject.AddComponent<Button>(), page, "report");
+        page.version = UiKit.Label("Version", content, "", new Vector2(600, 60), 36, UiPalette.TextSoft, null, new Vector2(0, -458));
         Item(UiKit.CloseButton(parts.Panel), page, "close");
         return parts.Root;
     }

@@ -25,6 +25,11 @@ public class CommandLineTests
         { "--device 800x600:notch=10,20,30,40", "Device=800x600 800x600 safe(10,40,760,540)" },
         { "--scene showcase", "Scene=showcase" },
         { "--deeplink https://x.example/open?utm_campaign=spring", "DeepLink=https://x.example/open?utm_campaign=spring" },
+        { "--autoplay 1 --bot coins", "Autoplay=1xCoins" },
+        { "--record s.replay --autoplay 1", "Autoplay=1xWin Record=s.replay" },
+        { "--replay s.replay --headless", "Headless Replay=s.replay" },
+        { "--replay s.replay --until 4.5 --screenshot m.png", "Shot=m.png@4.5 Replay=s.replay Until=4.5" },
+        { "--tour Store,150Coins/Buy,,Buy --ads --headless", "Headless Tour=Store|150Coins/Buy|Buy Ads" },
     };
 
     [Theory]
@@ -54,6 +59,13 @@ public class CommandLineTests
     [InlineData("--seed 1 --seed 2", "given twice")]
     [InlineData("--profile --headless", "--profile needs")]
     [InlineData("--deeplink not-a-url", "--deeplink needs")]
+    [InlineData("--until 3", "--until needs --replay")]
+    [InlineData("--replay s.replay --seed 2", "cannot take --seed")]
+    [InlineData("--replay s.replay --profile p", "cannot take --profile")]
+    [InlineData("--replay s.replay --autoplay 1", "cannot take --autoplay")]
+    [InlineData("--replay s.replay --record t.replay", "cannot take --record")]
+    [InlineData("--record", "--record needs")]
+    [InlineData("--record s.replay --scene showcase", "not a --scene")]
     public void Refuses_mistakes_with_a_reason(string line, string fragment)
     {
         Assert.False(CommandLine.TryParse(Split(line), out _, out var error));
@@ -64,7 +76,8 @@ public class CommandLineTests
     public void Help_lists_every_option()
     {
         foreach (var option in new[] { "--help", "--profile", "--headless", "--seed", "--level", "--device", "--fps",
-                     "--screenshot", "--after", "--quit-after", "--autoplay", "--bot", "--deeplink" })
+                     "--screenshot", "--after", "--quit-after", "--autoplay", "--bot", "--deeplink",
+                     "--record", "--replay", "--until", "--tour", "--ads" })
             Assert.Contains(option, CommandLine.HelpText);
     }
 
@@ -100,6 +113,11 @@ public class CommandLineTests
         }
         if (o.Scene is { } scene) parts.Add($"Scene={scene}");
         if (o.DeepLink is { } link) parts.Add($"DeepLink={link}");
+        if (o.RecordPath is { } record) parts.Add($"Record={record}");
+        if (o.ReplayPath is { } replay) parts.Add($"Replay={replay}");
+        if (o.Until is { } until) parts.Add(FormattableString.Invariant($"Until={until}"));
+        if (o.Tour is { } tour) parts.Add($"Tour={string.Join('|', tour)}");
+        if (o.ShowAds) parts.Add("Ads");
         return string.Join(' ', parts);
     }
 }
