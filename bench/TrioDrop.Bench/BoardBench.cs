@@ -30,7 +30,7 @@ internal static class BoardBench
         ItemTemplates.Register(runtime.Templates);
         BuildBoard();
         var container = new GameObject("Board").Transform;
-        container.Position = new Vector3(0, 0, 16);
+        container.Position = Game.Scenes.BoardGeometry.ContainerPosition;
         runtime.Pool.Root = container;
         var generator = GeneratorObject.Instance;
         generator.Container = container;

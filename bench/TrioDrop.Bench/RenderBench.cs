@@ -53,7 +53,7 @@ internal static class RenderBench
         var scene = renderer.Scene!;
         var items = renderer.Gather.Meshes.Select(r => (Mesh: scene.Meshes.Get(r.Mesh!), Model: WorldFrame.ToRaylib(r.Transform.LocalToWorldMatrix),
             Color: WorldFrame.ToRaylib(r.Color))).ToArray();
-        var view = new CameraView(renderer.Gather.MainCamera!, 540f / 960f);
+        var view = new CameraView(Engine.Rendering.Camera.MainOf(runtime)!, 540f / 960f);
         var material = scene.Material;
         var bare = new FrameStats("render.bare", frames);
         Run(frames, bare, () =>

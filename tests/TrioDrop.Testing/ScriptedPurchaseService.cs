@@ -12,6 +12,11 @@ public sealed class ScriptedPurchaseService : IPurchaseService
     public bool RestoreSucceeds { get; set; } = true;
     public bool IsInitialized { get; private set; }
 
+    /// <summary>While true, purchases wait for <see cref="Answer"/> the way a store sheet waits for the player.</summary>
+    public bool HoldAnswers { get; set; }
+
+    private readonly Queue<(StoreProduct Product, string? Outcome)> held = new();
+
     public event Action<StoreProduct>? PurchaseCompleted;
     public event Action<StoreProduct, string>? PurchaseFailed;
     public event Action? RestoreCompleted;
@@ -30,6 +35,19 @@ public sealed class ScriptedPurchaseService : IPurchaseService
         Requests.Add(productName);
         var product = FindProduct(productName) ?? new StoreProduct(productName, "", ProductType.Consumable);
         var outcome = Outcomes.Count > 0 ? Outcomes.Dequeue() : "NotScripted";
+        if (HoldAnswers) held.Enqueue((product, outcome));
+        else Complete(product, outcome);
+    }
+
+    /// <summary>Gives the oldest held purchase its scripted outcome.</summary>
+    public void Answer()
+    {
+        var (product, outcome) = held.Dequeue();
+        Complete(product, outcome);
+    }
+
+    private void Complete(StoreProduct product, string? outcome)
+    {
         if (outcome == null) PurchaseCompleted?.Invoke(product);
         else PurchaseFailed?.Invoke(product, outcome);
     }

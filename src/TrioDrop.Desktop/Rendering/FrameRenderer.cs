@@ -36,7 +36,7 @@ internal sealed class FrameRenderer : IDisposable
     public void Draw(Runtime runtime, Vector2 screenSize)
     {
         gather.Collect(runtime);
-        var camera = gather.MainCamera;
+        var camera = Engine.Rendering.Camera.MainOf(runtime);
         ClearBackground(camera == null ? NoCameraColor : WorldFrame.ToRaylib(camera.BackgroundColor));
         if (camera != null && scene != null)
         {

@@ -1,6 +1,5 @@
 using TrioDrop.Engine;
 using TrioDrop.Engine.Rendering;
-using EngineCamera = TrioDrop.Engine.Rendering.Camera;
 
 namespace TrioDrop.Desktop.Rendering;
 
@@ -14,12 +13,10 @@ internal sealed class RenderGather
     private Scene? knownActive;
 
     public List<MeshRenderer> Meshes { get; } = new(512);
-    public List<EngineCamera> Cameras { get; } = new(4);
 
     public void Collect(Runtime runtime)
     {
         Meshes.Clear();
-        Cameras.Clear();
         var active = runtime.Scenes.ActiveScene;
         if (!ReferenceEquals(active, knownActive))
         {
@@ -35,17 +32,6 @@ internal sealed class RenderGather
         }
     }
 
-    /// <summary>The camera the game calls main: the first enabled one tagged "MainCamera", else the first enabled one.</summary>
-    public EngineCamera? MainCamera
-    {
-        get
-        {
-            for (var i = 0; i < Cameras.Count; i++)
-                if (Cameras[i].GameObject.CompareTag("MainCamera")) return Cameras[i];
-            return Cameras.Count > 0 ? Cameras[0] : null;
-        }
-    }
-
     private void Visit(Transform t)
     {
         var obj = t.GameObject;
@@ -53,15 +39,7 @@ internal sealed class RenderGather
         var components = obj.Components;
         for (var i = 0; i < components.Count; i++)
         {
-            switch (components[i])
-            {
-                case MeshRenderer { Enabled: true, Mesh: not null } mesh:
-                    Meshes.Add(mesh);
-                    break;
-                case EngineCamera { Enabled: true } camera:
-                    Cameras.Add(camera);
-                    break;
-            }
+            if (components[i] is MeshRenderer { Enabled: true, Mesh: not null } mesh) Meshes.Add(mesh);
         }
         var children = t.Children;
         for (var i = 0; i < children.Count; i++) Visit(children[i]);

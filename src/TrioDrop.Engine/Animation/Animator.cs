@@ -74,15 +74,9 @@ public sealed class Animator : Component
 
     public void SetBool(string name, bool value) => parameters[name] = value ? 1f : 0f;
     public bool GetBool(string name) => parameters.GetValueOrDefault(name) != 0f;
-    public void SetFloat(string name, float value) => parameters[name] = value;
-    public float GetFloat(string name) => parameters.GetValueOrDefault(name);
-    public void SetInteger(string name, int value) => parameters[name] = value;
-    public int GetInteger(string name) => (int)parameters.GetValueOrDefault(name);
 
     /// <summary>Sets a trigger: it stays set until a transition that tests it is taken.</summary>
     public void SetTrigger(string name) => triggers.Add(name);
-
-    public void ResetTrigger(string name) => triggers.Remove(name);
 
     public void AddEventListener(string name, Action listener)
     {

@@ -92,7 +92,5 @@ public abstract class Component
     /// <summary>Cancels every pending invoke of this component.</summary>
     public void CancelInvoke() => GameObject.Runtime.Ticks.CancelAll(this);
 
-    public bool IsInvoking() => GameObject.Runtime.Ticks.HasAny(this);
-
     public override string ToString() => $"{GameObject?.Name} ({GetType().Name})";
 }

@@ -29,7 +29,7 @@ public sealed class Runtime
         Queue = new MainThreadQueue(() => Clock.Time);
         Scenes = new SceneManager(this);
         Tweens = new TweenSystem(Clock);
-        // Registered up front: a system added lazily from inside another system's phase would break the walk.
+        // First in every phase, so tweens step before the systems installed later on first use.
         systems.Add(Tweens);
         current = this;
     }
@@ -80,7 +80,10 @@ public sealed class Runtime
         Queue.BindToCurrentThread();
     }
 
-    /// <summary>Adds a system; safe during a frame (a system installed on first use joins the phases still to come).</summary>
+    /// <summary>
+    /// Adds a system; safe during a frame: the phases walk the list by index, so a system added from inside one
+    /// runs from the next slot of that walk on and in every phase still to come.
+    /// </summary>
     public void AddSystem(IFrameSystem system) => systems.Add(system);
 
     /// <summary>The runtime's system of type T, made with <paramref name="create"/> and added the first time it is asked for.</summary>

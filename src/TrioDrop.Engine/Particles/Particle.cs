@@ -20,6 +20,4 @@ public struct Particle
     public float AngularVelocity;
     public float Age;
     public float Lifetime;
-
-    public readonly float NormalizedAge => Lifetime > 0 ? Age / Lifetime : 1f;
 }

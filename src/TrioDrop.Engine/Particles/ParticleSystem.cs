@@ -92,9 +92,6 @@ public sealed partial class ParticleSystem : Component
     /// <summary>Played and not yet stopped (by <see cref="Stop"/> or by running out after its duration).</summary>
     public bool IsPlaying { get; private set; }
 
-    /// <summary>Playing and still inside its duration (or looping): new particles will come.</summary>
-    public bool IsEmitting => IsPlaying && !emissionDone;
-
     public int ParticleCount => count;
 
     /// <summary>The live particles, for the host to draw. Valid until the next step.</summary>

@@ -36,9 +36,6 @@ internal sealed class ContactEvents : INarrowPhaseFilter, IBroadPhaseFilter
         onEnd = a => Record(a, false);
     }
 
-    public int TriggerPairCount => previousOverlaps.Count;
-    public int TouchingPairCount => touching.Count;
-
     public void Register(Collider c)
     {
         if (c.id == 0) c.id = ++nextId;

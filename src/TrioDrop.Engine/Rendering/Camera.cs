@@ -28,11 +28,14 @@ public sealed class Camera : Component
 
     public float Aspect => ScreenSize.Y <= 0 ? 1 : ScreenSize.X / ScreenSize.Y;
 
-    /// <summary>The first enabled camera tagged "MainCamera", or the first enabled camera.</summary>
-    public static Camera? Main => EnabledOf(Runtime.Current).Main;
+    /// <summary>The main camera of the current runtime (see <see cref="MainOf"/>).</summary>
+    public static Camera? Main => MainOf(Runtime.Current);
 
-    /// <summary>The enabled cameras of a runtime, in the order they were enabled (renderers walk them).</summary>
-    public static IReadOnlyList<Camera> AllEnabled(Runtime runtime) => EnabledOf(runtime).All;
+    /// <summary>
+    /// The one rule for the main camera, used by picking and by drawing alike: of the enabled cameras, in the order
+    /// they were enabled, the first tagged "MainCamera", else the first.
+    /// </summary>
+    public static Camera? MainOf(Runtime runtime) => EnabledOf(runtime).Main;
 
     protected internal override void OnEnable() => EnabledOf(GameObject.Runtime).All.Add(this);
 

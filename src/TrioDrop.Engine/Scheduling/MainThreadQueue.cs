@@ -23,9 +23,6 @@ public sealed class MainThreadQueue
 
     public bool IsMainThread => Environment.CurrentManagedThreadId == mainThreadId;
 
-    /// <summary>Number of delayed actions still waiting (for tests and diagnostics).</summary>
-    public int PendingDelayed => delayed.Count;
-
     internal void BindToCurrentThread() => mainThreadId = Environment.CurrentManagedThreadId;
 
     /// <summary>Runs <paramref name="action"/> on the main thread at the start of the next frame. Safe from any thread.</summary>

@@ -9,7 +9,6 @@ public static class Time
     public static float UnscaledDeltaTime => Clock.UnscaledDeltaTime;
     public static float FixedDeltaTime => Clock.FixedDeltaTime;
     public static float TimeSinceStart => (float)Clock.Time;
-    public static float UnscaledTimeSinceStart => (float)Clock.UnscaledTime;
     public static float RealtimeSinceStartup => (float)Clock.RealtimeSinceStartup;
     public static int FrameCount => Clock.FrameCount;
 

@@ -10,8 +10,6 @@ public sealed class ButtonClickedEvent
     private Action[] snapshot = [];
     private bool changed;
 
-    public int ListenerCount => listeners.Count;
-
     public void AddListener(Action listener)
     {
         listeners.Add(listener);

@@ -73,9 +73,6 @@ public sealed class Canvas : Component
     /// <summary>The canvas' size in canvas units.</summary>
     public Vector2 Size => RectTransform.Size;
 
-    public Vector2 ScreenToCanvas(Vector2 screen) => screen / ScaleFactor;
-    public Vector2 CanvasToScreen(Vector2 canvas) => canvas * ScaleFactor;
-
     public static float ComputeScaleFactor(Vector2 screen, Vector2 reference, float match)
     {
         if (screen.X <= 0 || screen.Y <= 0 || reference.X <= 0 || reference.Y <= 0) return 1f;

@@ -47,8 +47,6 @@ public sealed class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEn
         }
     }
 
-    public void StopMovement() => velocity = 0;
-
     public void OnPointerDown(PointerEventData e) => velocity = 0;
 
     public void OnBeginDrag(PointerEventData e)

@@ -17,6 +17,7 @@ namespace TrioDrop.Game.Board;
 /// </summary>
 public sealed class MatchPanel : Component
 {
+    /// <summary>Slots of the tray; the level is lost when it fills without a triple.</summary>
     public const int Capacity = 7;
     public const float FlightDuration = 0.34f;
     public const float SlideDuration = 0.21f;
@@ -52,7 +53,7 @@ public sealed class MatchPanel : Component
     private static PanelSlot Slot => GameContext.Current.Resolve(static _ => new PanelSlot());
 
     /// <summary>The tray cannot take another object.</summary>
-    public bool BoxFull => items.Count > 6;
+    public bool BoxFull => items.Count >= Capacity;
 
     private static IBoardLinks Links => BoardLinks.Current;
 
@@ -135,7 +136,7 @@ public sealed class MatchPanel : Component
             StartRoutine(Merge(triple, deplay + SlideDuration));
             for (var k = first; k < items.Count; k++) items[k].DoShift(SlotTarget(k), SlideDuration, deplay);
         }
-        else if (items.Count > 6)
+        else if (items.Count >= Capacity)
         {
             UBus.Dispatch(UBusEventType.OUT_OF_BOX);
         }
@@ -182,7 +183,7 @@ public sealed class MatchPanel : Component
     {
         var links = Links;
         links.HintAble = false;
-        if (items.Count <= 5 || (items.Count == 6 && MaxContinue >= 2)) links.HintAble = true;
+        if (items.Count <= Capacity - 2 || (items.Count == Capacity - 1 && MaxContinue >= 2)) links.HintAble = true;
     }
 
     /// <summary>Longest run of adjacent equal names in the tray, at least 1.</summary>

@@ -37,6 +37,7 @@ public sealed class CountDown : Component
     public Color warningColor;
 
     private bool _stop;
+    private bool paused;
     private bool finished;
 
     /// <summary>Raised each time the remaining time runs out.</summary>
@@ -52,17 +53,30 @@ public sealed class CountDown : Component
         }
     }
 
+    /// <summary>
+    /// The level's own hold on the clock (the booster intro, a won level). A popup's pause is a second, separate
+    /// hold (<see cref="UBusEventType.TIME_STOP"/> until <see cref="UBusEventType.TIME_START"/>), so releasing one
+    /// never lets the clock run while the other still holds it. Reads true while either holds.
+    /// </summary>
     public bool Stop
     {
-        get => _stop;
+        get => Held;
         set
         {
             _stop = value;
-            if (ClockSound is not null) ClockSound.Playing = !value;
-            if (sequence is null) return;
-            if (value) sequence.Pause();
-            else sequence.Play();
+            Apply();
         }
+    }
+
+    private bool Held => _stop || paused;
+
+    private void Apply()
+    {
+        var held = Held;
+        if (ClockSound is not null) ClockSound.Playing = !held;
+        if (sequence is null) return;
+        if (held) sequence.Pause();
+        else sequence.Play();
     }
 
     /// <summary>A won level: true also stops the clock.</summary>
@@ -88,6 +102,7 @@ public sealed class CountDown : Component
 
     public void Show()
     {
+        paused = false;
         Stop = false;
         Reset();
         GameObject.SetActive(true);
@@ -95,6 +110,7 @@ public sealed class CountDown : Component
 
     public void Hide()
     {
+        paused = false;
         Stop = false;
         GameObject.SetActive(false);
     }
@@ -140,7 +156,7 @@ public sealed class CountDown : Component
         flash.SetLoops(count);
         flash.OnComplete(() => EndWarning(flash));
         sequence = flash;
-        if (_stop) flash.Pause();
+        if (Held) flash.Pause();
     }
 
     /// <summary>Runs the time bonus when the timer is on screen, then <paramref name="callback"/>.</summary>
@@ -154,7 +170,7 @@ public sealed class CountDown : Component
 
     protected override void Update()
     {
-        if (_stop || duration <= 0) return;
+        if (Held || duration <= 0) return;
         var before = duration;
         duration -= Time.DeltaTime;
         if (duration <= 30 && before > 30) DoWarning(3);
@@ -175,10 +191,12 @@ public sealed class CountDown : Component
                 AppendExtraTime();
                 break;
             case UBusEventType.TIME_START:
-                if (!finished) Stop = false;
+                paused = false;
+                if (!finished) Apply();
                 break;
             case UBusEventType.TIME_STOP:
-                Stop = true;
+                paused = true;
+                Apply();
                 break;
         }
     }

@@ -25,7 +25,7 @@ public static class OutOfBoxPanel
         var tray = UiKit.Plate("Tray", page, new Vector2(740, 170), UiPalette.Frame, 40, new Vector2(0, 130));
         tray.RaycastTarget = false;
         UiKit.Plate("Lip", tray.RectTransform, new Vector2(740, 30), UiPalette.FrameShadow, 15, new Vector2(0, -78)).RaycastTarget = false;
-        for (var i = 0; i < 7; i++)
+        for (var i = 0; i < Board.MatchPanel.Capacity; i++)
         {
             var slot = UiKit.Plate("Slot" + i, tray.RectTransform, new Vector2(90, 120), UiPalette.Hex(0x3A2E8C), 20,
                 new Vector2((i - 3) * 100, 0));

@@ -37,22 +37,14 @@ public sealed class OutOfBoxPopup : Component
 
     public void AddCoin()
     {
-        var ads = ZEKAADManager.Instance;
-        if (ads == null || !ads.IsRewardReady(AdPosition, RetryPopup.GameType))
+        RewardedAd.RunCoinsClaim(AdPosition, RetryPopup.GameType, () =>
         {
             if (Loading.Alive()) Loading!.SetActive(true);
-            return;
-        }
-        ads.ShowReward(AdPosition, granted =>
+        }, GoldTemplate, Transform, () =>
         {
-            if (!granted) return;
-            GameUtils.AddCoinQuatity--;
-            IncomeManager.Instance.ShowReward();
-            Profile.AddGoldCoin(RetryPopup.AdCoins);
             if (AddCoinPanel.Alive()) AddCoinPanel!.SetActive(GameUtils.AddCoinQuatity > 0);
             ShowQuantity();
-            CoinFlight.Fly(GoldTemplate, Transform, RetryPopup.AdCoins);
-        }, RetryPopup.GameType);
+        });
     }
 
     protected override void Start()

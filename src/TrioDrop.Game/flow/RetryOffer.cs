@@ -44,7 +44,8 @@ public static class RetryOffer
         UiKit.Label("Message", offer, I18n.__(message), new Vector2(740, 90), 56, UiPalette.Text, null, new Vector2(0, -80));
         var adCoins = UiKit.BigButton("AddCoin", offer, "+" + I18n.__("{0} Coins", RetryPopup.AdCoins), UiPalette.Blue,
             new Vector2(460, 120), new Vector2(0, -210), GameIcons.Play);
-        adCoins.OnClick.AddListener(() => retry.AddCoin(source));
+        var adCoinsLook = ButtonStateManager.AddTo(adCoins);
+        adCoins.OnClick.AddListener(() => retry.AddCoin(source, adCoinsLook));
         retry.OneMoreChange = EndingArt.LossWarning(warning, 30);
 
         var free = UiKit.BigButton("DailyFree", parts.Panel, I18n.__("Free Retry"), UiPalette.Blue, new Vector2(620, 170),

@@ -29,7 +29,7 @@ public sealed class RetryPopup : Component
     }
 
     public const int RetryPrice = 100;
-    public const int AdCoins = 10;
+    public const int AdCoins = RewardedAd.RunCoins;
     public const float CloseButtonDelay = 1.5f;
     public const float WarningPageX = -840f;
     public const float PageSlide = 0.5f;
@@ -106,43 +106,18 @@ public sealed class RetryPopup : Component
     public void DailyFreeClick(string source)
     {
         AudioManager.Instance.PlayNewSound("Click");
-        var position = source + "DailyFree";
-        var ads = ZEKAADManager.Instance;
-        if (ads == null || !ads.IsRewardReady(position, GameType))
+        RewardedAd.Show(source + "DailyFree", GameType, () => SetFreeRetryState(ButtonStateManager.ButtonState.LOADING), () =>
         {
-            SetFreeRetryState(ButtonStateManager.ButtonState.LOADING);
-            return;
-        }
-        ads.ShowReward(position, granted =>
-        {
-            if (!granted) return;
             Retryed = true;
             Popup?.OnCheckedClick();
-            IncomeManager.Instance.ShowReward();
             GameUtils.DailyFree = false;
-        }, GameType);
+        });
     }
 
-    /// <summary>Ten coins for a completed rewarded ad, flown into the coin counter.</summary>
-    public void AddCoin(string source)
-    {
-        var position = source + "AddCoin";
-        var ads = ZEKAADManager.Instance;
-        if (ads == null || !ads.IsRewardReady(position, GameType))
-        {
-            SetFreeRetryState(ButtonStateManager.ButtonState.LOADING);
-            return;
-        }
-        ads.ShowReward(position, granted =>
-        {
-            if (!granted) return;
-            GameUtils.AddCoinQuatity--;
-            IncomeManager.Instance.ShowReward();
-            Profile.AddGoldCoin(AdCoins);
-            GameAnalytics.CoinObtain(Profile.Stage, Type.ToString(), AdCoins, "");
-            CoinFlight.Fly(GoldTemplate, Transform, AdCoins);
-        }, GameType);
-    }
+    /// <summary>Ten coins for a completed rewarded ad, flown into the coin counter; <paramref name="look"/> is the pressed button's.</summary>
+    public void AddCoin(string source, ButtonStateManager? look = null) =>
+        RewardedAd.RunCoinsClaim(source + "AddCoin", GameType, RewardedAd.LoadingLook(look), GoldTemplate, Transform,
+            () => GameAnalytics.CoinObtain(Profile.Stage, Type.ToString(), AdCoins, ""));
 
     /// <summary>Give up: the first press with something to lose shows the loss warning instead.</summary>
     public void Close()

@@ -54,12 +54,7 @@ public sealed class TimeOutManager : Component
 
     public void AddCoinClick()
     {
-        var ads = ZEKAADManager.Instance;
-        if (ads == null || !ads.IsRewardReady(AdPosition, RetryPopup.GameType)) return;
-        ads.ShowReward(AdPosition, granted =>
-        {
-            if (granted) StageManager.Instance.AddGoldCoin(RetryPopup.AdCoins);
-        }, RetryPopup.GameType);
+        RewardedAd.RunCoinsClaim(AdPosition, RetryPopup.GameType, null, null, Transform);
     }
 
     /// <summary>The free retry of this panel is offered by the retry popup; here it does nothing.</summary>

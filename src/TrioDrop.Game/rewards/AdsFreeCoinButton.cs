@@ -79,15 +79,8 @@ public sealed class AdsFreeCoinButton : Component
     {
         if (Profile.AdsFreeCoinCount <= 0) return;
         AudioManager.Instance.PlayNewSound("Click");
-        var ads = ZEKAADManager.Instance;
-        if (ads == null || !ads.IsRewardReady(AdPosition, GameType))
+        RewardedAd.Show(AdPosition, GameType, RewardedAd.LoadingLook(state), () =>
         {
-            if (state != null) state.State = ButtonStateManager.ButtonState.LOADING;
-            return;
-        }
-        ads.ShowReward(AdPosition, granted =>
-        {
-            if (!granted) return;
             var profile = Profile;
             profile.AddGoldCoin(CoinsPerClaim);
             var left = profile.AdsFreeCoinCount - 1;
@@ -97,21 +90,10 @@ public sealed class AdsFreeCoinButton : Component
             WriteCount(left);
             FlyCoins();
             if (left <= 0) Refresh();
-        }, GameType);
+        }, pacesInterstitials: false);
     }
 
-    private void FlyCoins()
-    {
-        var canvas = Canvas.Of(Transform);
-        var target = GameUtils.CoinTarget;
-        if (CoinTemplate == null || canvas == null || target == null)
-        {
-            UBus.Dispatch(UBusEventType.GOLD_UPDATE);
-            return;
-        }
-        UIUtils.FlyDiamond(CoinTemplate, canvas.Transform, target, CoinsPerClaim, CoinsPerClaim,
-            step => UBus.Dispatch(UBusEventType.GOLD_ADD, step), () => UBus.Dispatch(UBusEventType.GOLD_UPDATE), ratation: true);
-    }
+    private void FlyCoins() => CoinFlight.Fly(CoinTemplate, Transform, CoinsPerClaim, CoinsPerClaim);
 
     private void WriteCount(int left)
     {

@@ -282,20 +282,7 @@ public sealed class ChestReward : Component
         rect.DOScale(1f, ButtonsGrowDuration).SetEase(Ease.OutBack);
     }
 
-    private void FlyCoins(int coins)
-    {
-        var target = GameUtils.CoinTarget;
-        var canvas = Canvas.Of(Transform);
-        if (CoinTemplate == null || target == null || !target.Exists || canvas == null)
-        {
-            Log.Warning(nameof(ChestReward), "no flying coin, coin banner or canvas; the coin count jumps to the balance");
-            UBus.Dispatch(UBusEventType.GOLD_UPDATE);
-            return;
-        }
-        UIUtils.FlyDiamond(CoinTemplate, canvas.Transform, target, FlightCoins, coins,
-            static step => UBus.Dispatch(UBusEventType.GOLD_ADD, step),
-            static () => UBus.Dispatch(UBusEventType.GOLD_UPDATE), ratation: true);
-    }
+    private void FlyCoins(int coins) => CoinFlight.Fly(CoinTemplate, Transform, FlightCoins, coins);
 
     private void SetInteractable(bool interactable)
     {

@@ -86,19 +86,12 @@ public sealed class HealthPoint : Component
     public void AdClaim()
     {
         if (Profile.Life >= Lives.Max) return;
-        var ads = ZEKAADManager.Instance;
-        if (ads == null || !ads.IsRewardReady(AdPosition, GameType))
+        RewardedAd.Show(AdPosition, GameType, RewardedAd.LoadingLook(AdClaimState), () =>
         {
-            if (AdClaimState != null) AdClaimState.State = ButtonStateManager.ButtonState.LOADING;
-            return;
-        }
-        ads.ShowReward(AdPosition, granted =>
-        {
-            if (!granted) return;
             Profile.Life += Lives.AdClaimLives;
             UBus.Dispatch(UBusEventType.LIFE_QUANTITY_UPDATE);
             ConfirmSoon();
-        }, GameType);
+        }, pacesInterstitials: false);
     }
 
     public void GoldClaim()

@@ -88,31 +88,28 @@ public sealed class PigBankPopup : Component
         SetBusy(true);
         purchases.Purchase(Product, (success, _) =>
         {
-            if (!Exists) return;
+            // A completed purchase is always booked, also when the popup was closed or left with its screen
+            // while the store was still asking; the flight is only for a popup still on show.
+            if (success) pendingCoins = StageManager.Instance.PigBank;
+            if (!Exists || !GameObject.ActiveInHierarchy)
+            {
+                if (Exists) SetBusy(false);
+                if (!success) return;
+                Book();
+                UBus.Dispatch(UBusEventType.GOLD_UPDATE);
+                return;
+            }
             SetBusy(false);
             if (success) PourCoins();
         });
     }
 
-    private void PourCoins()
-    {
-        pendingCoins = StageManager.Instance.PigBank;
-        var target = GameUtils.CoinTarget;
-        var canvas = Canvas.Of(Transform);
-        if (CoinTemplate == null || target == null || !target.Exists || canvas == null)
-        {
-            Log.Warning(nameof(PigBankPopup), "no flying coin, coin banner or canvas; the saving is booked without its flight");
-            Landed();
-            return;
-        }
-        UIUtils.FlyDiamond(CoinTemplate, canvas.Transform, target, FlightCoins, pendingCoins,
-            static step => UBus.Dispatch(UBusEventType.GOLD_ADD, step), Landed, ratation: true);
-    }
+    private void PourCoins() => CoinFlight.Fly(CoinTemplate, Transform, FlightCoins, pendingCoins, Landed);
 
+    // Booked before the banner settles on the stored balance.
     private void Landed()
     {
         Book();
-        UBus.Dispatch(UBusEventType.GOLD_UPDATE);
         if (Exists) GetComponent<GameEndPopUp>()?.OnCloseClick();
     }
 

@@ -70,7 +70,7 @@ public static class BoardGeometry
     /// <summary>Height of a slot's resting point above the tray anchor.</summary>
     public const float SlotHeight = 0.55f;
 
-    public const int SlotCount = 7;
+    public const int SlotCount = Board.MatchPanel.Capacity;
 
     /// <summary>
     /// Side walls reach well past the board at both ends, from z 0, under the screen's bottom edge, so neither a

@@ -147,25 +147,9 @@ public sealed class PurchaseSuccess : Component
         });
     }
 
-    private void FlyCoins(RectTransform? target, int coins)
-    {
-        var canvas = Canvas.Of(Transform);
-        if (CoinTemplate is null || target == null || canvas == null)
-        {
-            // Without a banner to fly to the balance is still booked; the counters only need the final update.
-            Log.Warning("PurchaseSuccess", "no coin template, coin target or canvas; the coins are booked without a flight");
-            Finished();
-            return;
-        }
-        UIUtils.FlyDiamond(CoinTemplate, canvas.Transform, target, CoinImages, coins,
-            step => UBus.Dispatch(UBusEventType.GOLD_ADD, step), Finished, ratation: false);
-    }
-
-    private void Finished()
-    {
-        UBus.Dispatch(UBusEventType.GOLD_UPDATE);
-        OnComplete?.Invoke();
-    }
+    // The coins are booked already; the flight only tells the counters.
+    private void FlyCoins(RectTransform? target, int coins) =>
+        CoinFlight.Fly(CoinTemplate, Transform, CoinImages, coins, () => OnComplete?.Invoke(), target, turning: false);
 
     private void Trail(RectTransform? target)
     {

@@ -163,22 +163,8 @@ public sealed class SpecialOfferPopup : Component
         _ => null,
     };
 
-    private void FlyCoins(int amount)
-    {
-        var canvas = Canvas.Of(Transform);
-        var target = GameUtils.CoinTarget;
-        if (CoinTemplate is null || canvas == null || target == null)
-        {
-            Log.Warning("SpecialOfferPopup", "no coin template, coin target or canvas; the coins are booked without a flight");
-            UBus.Dispatch(UBusEventType.GOLD_UPDATE);
-            return;
-        }
-        UIUtils.FlyDiamond(CoinTemplate, canvas.Transform, target, CoinImages, amount, step =>
-        {
-            AudioManager.Instance.PlayNewSound("coin_collect");
-            UBus.Dispatch(UBusEventType.GOLD_ADD, step);
-        }, () => UBus.Dispatch(UBusEventType.GOLD_UPDATE), ratation: true);
-    }
+    private void FlyCoins(int amount) =>
+        CoinFlight.Fly(CoinTemplate, Transform, CoinImages, amount, onStep: _ => AudioManager.Instance.PlayNewSound("coin_collect"));
 
     private static void SetShown(GameObject? target, bool shown)
     {

@@ -82,7 +82,7 @@ public sealed class SequenceTests : TweenFixture
     [Fact]
     public void A_warning_flash_repeats_its_colour_pulse()
     {
-        var r = new GameObject("Text").AddComponent<Rendering.MeshRenderer>();
+        var r = new GameObject("Text").AddComponent<TrioDrop.Engine.Rendering.MeshRenderer>();
         var flashes = 0;
         Tweens.Sequence()
             .Append(r.DOColor(Color.Red, 0.125f))

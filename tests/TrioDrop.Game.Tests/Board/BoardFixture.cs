@@ -27,7 +27,7 @@ internal sealed class BoardFixture
         BoardLinks.Use(Links);
 
         Container = new GameObject("Board").Transform;
-        Container.Position = new Vector3(0, 0, 16);
+        Container.Position = TrioDrop.Game.Scenes.BoardGeometry.ContainerPosition;
         Runtime.Pool.Root = Container;
         Generator = GeneratorObject.Instance;
         Generator.Container = Container;

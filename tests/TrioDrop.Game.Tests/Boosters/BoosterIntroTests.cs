@@ -1,5 +1,6 @@
 using TrioDrop.Game.Boosters;
 using TrioDrop.Game.Progress;
+using TrioDrop.Game.Shell;
 using TrioDrop.Game.Tests.Scenes;
 
 namespace TrioDrop.Game.Tests.Boosters;
@@ -78,4 +79,47 @@ public sealed class BoosterIntroTests
         Assert.InRange(timer.Duration - time, 59f, 60f);
         Assert.Equal(5, rig.Layout.Components.LevelEntity.matchCount);
     }
+
+    [Fact]
+    public void A_pause_during_the_intro_holds_the_clock_until_it_is_answered()
+    {
+        StageManager.Instance.MagnetUsed = true;
+        StageManager.Instance.ExtraTimeUsed = true;
+        Build();
+        var timer = rig.Layout.Components!.CountDown;
+        var time = timer.Duration;
+
+        At(0.3f);
+        Engine.GameObject.FindObjectOfType<Game.Flow.LevelManager>()!.OnPause();
+        // The intro runs on behind the popup and ends, with the extra minute in, while the pause is still up.
+        At(8.3f);
+        Assert.True(rig.Layout.GamePlay.IsInGame);
+        Assert.True(timer.Stop);
+        Assert.Equal(time + 60f, timer.Duration, 2);
+
+        Resume();
+        At(9.3f);
+        Assert.False(timer.Stop);
+        Assert.InRange(time + 60f - timer.Duration, 0.9f, 1.1f);
+    }
+
+    [Fact]
+    public void Resuming_before_the_intro_ends_leaves_the_clock_to_the_intro()
+    {
+        StageManager.Instance.MagnetUsed = true;
+        Build();
+        var timer = rig.Layout.Components!.CountDown;
+        var time = timer.Duration;
+
+        At(0.3f);
+        Engine.GameObject.FindObjectOfType<Game.Flow.LevelManager>()!.OnPause();
+        At(0.6f);
+        Resume();
+        At(2f);
+        Assert.True(timer.Stop);
+        Assert.Equal(time, timer.Duration, 2);
+    }
+
+    private void Resume() =>
+        rig.Layout.Components!.PopupManager.widgets[PopupWidget.GAME_PAUSE].GetComponent<GameEndPopUp>()!.OnCloseClick();
 }

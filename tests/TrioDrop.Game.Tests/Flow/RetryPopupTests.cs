@@ -103,6 +103,23 @@ public sealed class RetryPopupTests
     }
 
     [Fact]
+    public void Without_a_ready_ad_the_coin_button_waits_in_its_own_loading_look()
+    {
+        var retry = Open(PopupWidget.OUT_OF_BOX);
+        var coins = retry.GameObject.GetComponentsInChildren<Engine.UI.Button>(true).Single(b => b.GameObject.Name == "AddCoin");
+        var look = coins.GetComponent<ButtonStateManager>()!;
+        var free = retry.DailyFree!.GetComponent<ButtonStateManager>()!;
+
+        coins.OnClick.Invoke();
+        Assert.Equal(ButtonStateManager.ButtonState.LOADING, look.State);
+        Assert.Equal(ButtonStateManager.ButtonState.NORMAL, free.State);
+        Assert.Equal(0, rig.Provider.Shows);
+
+        rig.Provider.BecomeReady();
+        Assert.Equal(ButtonStateManager.ButtonState.NORMAL, look.State);
+    }
+
+    [Fact]
     public void The_give_up_button_comes_one_and_a_half_seconds_after_the_offer()
     {
         var retry = rig.Popups.PopUp(PopupWidget.LEVEL_TIMEOUT).GetComponent<RetryPopup>()!;

@@ -169,6 +169,35 @@ public sealed class PigBankTests
     }
 
     [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_purchase_completed_after_the_popup_is_gone_is_still_booked(bool screenGone)
+    {
+        rig.Profile.PigBank = 450;
+        var root = rig.Open(PigBankPanel.Widget);
+        var bank = root.GetComponent<PigBankPopup>()!;
+        var balance = rig.Profile.GetGoldCoin();
+        rig.Store.HoldAnswers = true;
+        rig.Store.Outcomes.Enqueue(null);
+
+        bank.OnClick();
+        rig.Game.Frame();
+        if (screenGone) GameObject.Destroy(rig.Canvas.GameObject);
+        else bank.GetComponent<GameEndPopUp>()!.OnCloseClick();
+        rig.Seconds(1f);
+        Assert.Equal(balance, rig.Profile.GetGoldCoin());
+        rig.Store.Answer();
+        rig.Game.Frame();
+
+        Assert.Equal(balance + 450, rig.Profile.GetGoldCoin());
+        Assert.Equal(0, rig.Profile.PigBank);
+        Assert.Equal(1, rig.Count(UBusEventType.GOLD_UPDATE));
+        if (screenGone) return;
+        Assert.True(bank.PlayButton!.Interactable);
+        Assert.False(root.ActiveSelf);
+    }
+
+    [Theory]
     [InlineData(3, 250, false, "")]
     [InlineData(4, 0, true, "Empty")]
     [InlineData(4, 250, true, "250")]

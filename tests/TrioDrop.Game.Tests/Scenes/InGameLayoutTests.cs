@@ -69,10 +69,11 @@ public sealed class InGameLayoutTests
         foreach (var corner in new[] { new Vector3(-2.5f, 0, -3f), new Vector3(2f, 1.2f, 2.4f) })
             Assert.InRange(rig.Screen(container.TransformPoint(corner)).Y, bottomWallTop, bannerBottom);
         // An object as tall as 1 leaning on the top wall still shows under the banner.
-        var topInner = rig.Layout.TopWall.Transform.Position - new Vector3(0, 0, 0.4459437f + 0.5f) + new Vector3(0, 1f, 0);
+        var topInner = rig.Layout.TopWall.Transform.Position - new Vector3(0, 0, BoardGeometry.WallHalfThickness + 0.5f) + new Vector3(0, 1f, 0);
         Assert.True(rig.Screen(topInner).Y < bannerBottom, $"top wall object at {rig.Screen(topInner).Y} px, banner at {bannerBottom} px");
-        // The lift limit 23.5 lies inside the walls.
-        Assert.True(rig.Layout.TopWall.Transform.Position.Z - 0.4459437f >= 23.5f - 0.05f);
+        // The far lift limit lies inside the walls.
+        var lift = Game.Board.ObjectItem.LiftArea;
+        Assert.True(rig.Layout.TopWall.Transform.Position.Z - BoardGeometry.WallHalfThickness >= lift.Y + lift.Height - 0.05f);
     }
 
     [Fact]
@@ -88,7 +89,7 @@ public sealed class InGameLayoutTests
         // 94 pixels of inset at the top bring the banner's edge, and the wall behind it, nearer.
         Assert.True(rig.Layout.TopWall.Transform.Position.Z < plainTop - 0.5f,
             $"top wall at {rig.Layout.TopWall.Transform.Position.Z}, {plainTop} without the notch");
-        var topInner = rig.Layout.TopWall.Transform.Position - new Vector3(0, 0, 0.4459437f + 0.5f) + new Vector3(0, 1f, 0);
+        var topInner = rig.Layout.TopWall.Transform.Position - new Vector3(0, 0, BoardGeometry.WallHalfThickness + 0.5f) + new Vector3(0, 1f, 0);
         Assert.True(rig.Screen(topInner).Y < Bottom((RectTransform)rig.Layout.TopBanner.Find("Backdrop")!));
     }
 
