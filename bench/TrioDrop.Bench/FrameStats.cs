@@ -10,6 +10,8 @@ internal sealed class FrameStats(string name, int frames)
     private long allocatedBefore;
     private long allocated;
 
+    public int Capacity => times.Length;
+
     public void Begin() => allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
 
     public void Add(double milliseconds) => times[count++] = milliseconds;
@@ -17,6 +19,11 @@ internal sealed class FrameStats(string name, int frames)
     public void End() => allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
 
     public double Median => Sorted()[count / 2];
+
+    public double Max => count == 0 ? 0 : times[..count].Max();
+
+    /// <summary>Frames longer than <paramref name="milliseconds"/>.</summary>
+    public int Over(double milliseconds) => times[..count].Count(t => t > milliseconds);
 
     public void Print()
     {

@@ -27,10 +27,16 @@ switch (args.FirstOrDefault())
     case "soak":
         TrioDrop.Bench.SoakBench.Run(args[1..]);
         break;
+    case "startup":
+        TrioDrop.Bench.StartupBench.Run(args[1..]);
+        break;
+    case "startup-bare":
+        TrioDrop.Bench.StartupBench.Bare();
+        break;
     case "render":
         TrioDrop.Bench.RenderBench.Run(args[1..]);
         break;
     default:
-        Console.WriteLine("bench: prefs | tweens | engine | physics | stage | analytics | frame [--objects N --frames N] | render [--objects N --frames N] [--no-msaa] | board [--frames N] | soak [--levels N] [--cold]");
+        Console.WriteLine("bench: prefs | tweens | engine | physics | stage | analytics | frame [--objects N --frames N] | render [--level N --frames N --rounds N] | board [--frames N --rounds N --builds N] | startup [--rounds N] | soak [--levels N] [--cold]");
         break;
 }

@@ -1,102 +1,273 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
+using System.Text.Json;
 using Raylib_cs;
 using TrioDrop.Desktop.Rendering;
-using TrioDrop.Desktop.Showcase;
 using TrioDrop.Engine;
+using TrioDrop.Engine.Physics;
+using TrioDrop.Engine.Rendering;
+using TrioDrop.Game.Board;
+using TrioDrop.Game.Content;
+using TrioDrop.Game.Progress;
+using TrioDrop.Game.Scenes;
+using TrioDrop.Game.Shell;
 using static Raylib_cs.Raylib;
 
 namespace TrioDrop.Bench;
 
 /// <summary>
-/// The full renderer (gather, shadow map, outline, translucent pass) against a bare Raylib loop that draws the same
-/// meshes with the same shader in the same window, for a pile at rest and one in motion. Needs a display (xvfb-run
-/// works); <c>--no-msaa</c> shows what multisampling costs on a software rasteriser.
+/// A real level's pile (149 unless told) in the in-game world, drawn by the game's renderer at each quality tier and by
+/// a bare loop: the same full-detail item meshes, one DrawMesh each with a plain lit shader, next to a bare Jitter2
+/// world with the same hulls. Every frame the game steps once and the three draw in turn (the order rotates), so all
+/// see the same machine load. A window frame is the game's step plus a tier's draw; the bare frame is the bare step
+/// plus the bare draw. Needs a display (xvfb-run works).
 /// </summary>
 internal static class RenderBench
 {
+    private const float Dt = 1f / 30f;
+    private const double Budget = 1000.0 / 30.0;
+    private const int FallingFrames = 90;
+    private const int Width = 540, Height = 960;
+    private static readonly string[] Variants = ["high", "low", "bare"];
+
     public static void Run(string[] args)
     {
-        var objects = BenchArgs.Int(args, "--objects", 195);
-        var frames = BenchArgs.Int(args, "--frames", 300);
+        var stage = BenchArgs.Int(args, "--level", 149);
+        var resting = BenchArgs.Int(args, "--frames", 90);
+        var rounds = BenchArgs.Int(args, "--rounds", 3);
         SetTraceLogLevel(TraceLogLevel.Warning);
-        if (!args.Contains("--no-msaa") && !Desktop.Rendering.GraphicsProbe.LikelySoftwareRenderer()) SetConfigFlags(ConfigFlags.Msaa4xHint);
-        InitWindow(540, 960, "TrioDrop bench");
+        if (!GraphicsProbe.LikelySoftwareRenderer()) SetConfigFlags(ConfigFlags.Msaa4xHint);
+        InitWindow(Width, Height, "TrioDrop bench");
         if (!IsWindowReady())
         {
             Console.Error.WriteLine("render: no display (try xvfb-run -a -s \"-screen 0 1280x1024x24\")");
             return;
         }
         SetTargetFPS(0);
+        Console.WriteLine($"render.renderer: {GraphicsProbe.RendererName() ?? "unknown"}");
+
         var runtime = new Runtime();
-        Engine.Rendering.Camera.ScreenSize = new Vector2(540, 960);
-        runtime.Scenes.Register(ShowcaseScene.Name, _ => ShowcaseScene.Build(7, objects));
-        runtime.Scenes.LoadSceneNow(ShowcaseScene.Name);
-        runtime.Frame(1f / 30f);
+        Engine.Rendering.Camera.ScreenSize = new Vector2(Width, Height);
+        var physics = PhysicsSystem.Install(runtime);
+        GameContext.Of(runtime);
+        GameRandom.Use(runtime, 11);
+        ItemTemplates.Register(runtime.Templates);
+        var quality = new RenderQuality(QualityTier.High);
+        runtime.Services.Set(quality);
+        var world = InGameWorld.Build();
+        var generator = GeneratorObject.Instance;
+        generator.Container = world.Container;
+        runtime.Pool.Root = world.Container;
+        var level = LoadLevel(stage);
         var renderer = FrameRenderer.Create();
-        var screen = new Vector2(540, 960);
+        var bareDraw = new BareDraw();
+        var screen = new Vector2(Width, Height);
 
-        var full = new FrameStats("render.full", frames);
-        Run(frames, full, () => renderer.Draw(runtime, screen));
-
-        // The same pile in motion: every object turns each frame, so the shadow map is drawn every frame too.
-        var props = renderer.Gather.Meshes.Where(r => r.GameObject.Name.StartsWith("Prop", StringComparison.Ordinal)).ToArray();
-        var moving = new FrameStats("render.moving", frames);
-        Run(frames, moving, () =>
+        var falling = Stats("falling", FallingFrames);
+        var rest = Stats("resting", resting);
+        var ratios = new Dictionary<string, List<double>>();
+        var worstLow = new List<double>();
+        for (var round = 0; round < rounds; round++)
         {
-            foreach (var p in props) p.Transform.Rotate(new Vector3(0, 3, 0));
-            renderer.Draw(runtime, screen);
-        });
+            foreach (var child in world.Container.Children.ToList())
+                if (child.GameObject.ActiveSelf) runtime.Pool.Release(child.GameObject);
+            generator.Build(level);
+            physics.Sync();
+            using var bare = new BareWorld(physics);
+            if (round == 0) Describe(runtime, renderer, level);
 
-        // The bare loop: the same GPU meshes, shader and matrices, one DrawMesh each and nothing else.
-        var scene = renderer.Scene!;
-        var items = renderer.Gather.Meshes.Select(r => (Mesh: scene.Meshes.Get(r.Mesh!), Model: WorldFrame.ToRaylib(r.Transform.LocalToWorldMatrix),
-            Color: WorldFrame.ToRaylib(r.Color))).ToArray();
-        var view = new CameraView(Engine.Rendering.Camera.MainOf(runtime)!, 540f / 960f);
-        var material = scene.Material;
-        var bare = new FrameStats("render.bare", frames);
-        Run(frames, bare, () =>
-        {
-            ClearBackground(Raylib_cs.Color.Black);
-            BeginMode3D(view.Camera3D);
-            Rlgl.SetMatrixProjection(view.Projection);
-            Rlgl.SetMatrixModelView(view.View);
-            foreach (var item in items)
+            var fall = Stats("falling", FallingFrames);
+            for (var i = 0; i < FallingFrames; i++) Frame(runtime, bare, renderer, bareDraw, quality, screen, fall, i, step: true);
+            // Let both piles come to rest, unmeasured, then draw the still pile.
+            for (var i = 0; i < 600 && (bare.AwakeCount > 0 || Awake(world.Container)); i++)
             {
-                material.SetObject(item.Color, 0, false, 0);
-                DrawMesh(item.Mesh, material.Material, item.Model);
+                runtime.Frame(Dt);
+                bare.Step(Dt / 2);
+                bare.Step(Dt / 2);
             }
-            EndMode3D();
-        });
+            var still = Stats("resting", resting);
+            for (var i = 0; i < resting; i++) Frame(runtime, bare, renderer, bareDraw, quality, screen, still, i, step: true);
 
-        Console.WriteLine($"render.objects: {objects}");
-        Console.WriteLine($"render.shadow_map: {(scene.HasShadowMap ? "on" : "off")}");
-        full.Print();
-        moving.Print();
-        bare.Print();
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"render.ratio: {full.Median / bare.Median:0.00}"));
+            foreach (var (name, stats) in new[] { ("falling", fall), ("resting", still) })
+            {
+                Ratio(ratios, $"render.ratio.{name}.high", stats["high"].Median / stats["bare"].Median);
+                Ratio(ratios, $"render.ratio.{name}.low", stats["low"].Median / stats["bare"].Median);
+                Ratio(ratios, $"render.ratio.{name}.draw_high", stats["draw.high"].Median / stats["draw.bare"].Median);
+                Ratio(ratios, $"render.ratio.{name}.draw_low", stats["draw.low"].Median / stats["draw.bare"].Median);
+            }
+            worstLow.Add(fall["low"].Max);
+            if (round != rounds - 1) continue;
+            falling = fall;
+            rest = still;
+        }
+
+        foreach (var stats in falling.Values) stats.Print();
+        foreach (var stats in rest.Values) stats.Print();
+        foreach (var (name, values) in ratios) Spread.Print(name, values);
+        Spread.Print("render.falling.low.worst_frame_ms", worstLow);
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"render.falling.low.frames_over_budget: {falling["low"].Over(Budget)} of {FallingFrames} (last round)"));
+        foreach (var v in new[] { "high", "bare" })
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"render.falling.{v}.frames_over_budget: {falling[v].Over(Budget)} of {FallingFrames} (last round)"));
+        bareDraw.Dispose();
         renderer.Dispose();
         CloseWindow();
     }
 
-    private static void Run(int frames, FrameStats stats, Action draw)
+    /// <summary>One game step, one bare step, then the three draws in an order that turns with <paramref name="index"/>.</summary>
+    private static void Frame(Runtime runtime, BareWorld bare, FrameRenderer renderer, BareDraw bareDraw, RenderQuality quality,
+        Vector2 screen, Dictionary<string, FrameStats> stats, int index, bool step)
     {
-        for (var i = 0; i < 20; i++) Frame(draw);
-        stats.Begin();
-        for (var i = 0; i < frames; i++)
+        var start = Stopwatch.GetTimestamp();
+        if (step) runtime.Frame(Dt);
+        var gameStep = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+        start = Stopwatch.GetTimestamp();
+        if (step)
         {
-            var start = Stopwatch.GetTimestamp();
-            Frame(draw);
-            stats.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+            bare.Step(Dt / 2);
+            bare.Step(Dt / 2);
         }
-        stats.End();
+        var bareStep = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+        for (var k = 0; k < Variants.Length; k++)
+        {
+            var variant = Variants[(index + k) % Variants.Length];
+            start = Stopwatch.GetTimestamp();
+            BeginDrawing();
+            if (variant == "bare") bareDraw.Draw(runtime, renderer);
+            else
+            {
+                quality.Choose(variant == "low" ? QualityTier.Low : QualityTier.High);
+                renderer.Draw(runtime, screen);
+            }
+            EndDrawing();
+            var draw = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            stats["draw." + variant].Add(draw);
+            stats[variant].Add(draw + (variant == "bare" ? bareStep : gameStep));
+        }
     }
 
-    private static void Frame(Action draw)
+    private static Dictionary<string, FrameStats> Stats(string phase, int frames)
     {
-        BeginDrawing();
-        draw();
-        EndDrawing();
+        var all = new Dictionary<string, FrameStats>();
+        foreach (var v in Variants)
+        {
+            all[v] = new FrameStats($"render.{phase}.{v}", frames);
+            all["draw." + v] = new FrameStats($"render.{phase}.draw.{v}", frames);
+        }
+        return all;
+    }
+
+    private static void Describe(Runtime runtime, FrameRenderer renderer, Level level)
+    {
+        renderer.Gather.Collect(runtime);
+        var items = renderer.Gather.Meshes.Where(r => r.LowDetailAllowed && r.Mesh != null).ToList();
+        var full = items.Sum(r => r.Mesh!.TriangleCount);
+        var low = items.Sum(r => (r.Mesh!.LowDetail ?? r.Mesh).TriangleCount);
+        Console.WriteLine($"render.level: {level.stage}, {items.Count} objects");
+        Console.WriteLine($"render.triangles: high {full}, low {low} (pile only)");
+    }
+
+    private static bool Awake(Engine.Transform container)
+    {
+        foreach (var child in container.Children)
+            if (child.GameObject.ActiveInHierarchy && child.GameObject.GetComponent<Rigidbody>() is { IsSleeping: false }) return true;
+        return false;
+    }
+
+    private static Level LoadLevel(int stage)
+    {
+        var path = Path.Combine(AppContext.BaseDirectory, "Json", "level", "level.json");
+        if (!File.Exists(path)) path = Path.Combine(FindRepo(), "assets", "Json", "level", "level.json");
+        var levels = JsonSerializer.Deserialize<List<Level>>(File.ReadAllText(path))!;
+        return levels.First(l => l.stage == stage);
+    }
+
+    private static string FindRepo()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
+            if (File.Exists(Path.Combine(dir.FullName, "TrioDrop.sln"))) return dir.FullName;
+        return Directory.GetCurrentDirectory();
+    }
+
+    private static void Ratio(Dictionary<string, List<double>> ratios, string name, double value)
+    {
+        if (!ratios.TryGetValue(name, out var list)) ratios[name] = list = [];
+        list.Add(value);
+    }
+
+
+    /// <summary>The bare loop: every drawn renderer's full mesh, one DrawMesh each with a plain lit shader, nothing else.</summary>
+    private sealed class BareDraw : IDisposable
+    {
+        private const string Vertex = """
+            #version 330
+            in vec3 vertexPosition;
+            in vec3 vertexNormal;
+            in vec4 vertexColor;
+            uniform mat4 mvp;
+            uniform mat4 matNormal;
+            out vec3 fragNormal;
+            out vec4 fragColor;
+            void main()
+            {
+                fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+                fragColor = vertexColor;
+                gl_Position = mvp * vec4(vertexPosition, 1.0);
+            }
+            """;
+
+        private const string Fragment = """
+            #version 330
+            in vec3 fragNormal;
+            in vec4 fragColor;
+            uniform vec4 colDiffuse;
+            uniform vec3 lightDirection;
+            out vec4 finalColor;
+            void main()
+            {
+                vec3 n = normalize(fragNormal);
+                float key = max(dot(n, -lightDirection), 0.0);
+                vec4 base = fragColor * colDiffuse;
+                finalColor = vec4(base.rgb * (0.45 + 0.6 * key), base.a);
+            }
+            """;
+
+        private readonly Shader shader;
+        private Material material;
+
+        public BareDraw()
+        {
+            shader = LoadShaderFromMemory(Vertex, Fragment);
+            material = LoadMaterialDefault();
+            material.Shader = shader;
+            var light = WorldFrame.ToRaylib(SceneLighting.Default.KeyDirection);
+            SetShaderValue(shader, GetShaderLocation(shader, "lightDirection"), light, ShaderUniformDataType.Vec3);
+        }
+
+        public unsafe void Draw(Runtime runtime, FrameRenderer renderer)
+        {
+            var gather = renderer.Gather;
+            var camera = Engine.Rendering.Camera.MainOf(runtime)!;
+            var view = new CameraView(camera, (float)Width / Height);
+            ClearBackground(WorldFrame.ToRaylib(camera.BackgroundColor));
+            BeginMode3D(view.Camera3D);
+            Rlgl.SetMatrixProjection(view.Projection);
+            Rlgl.SetMatrixModelView(view.View);
+            var meshes = renderer.Scene!.Meshes;
+            foreach (var r in gather.Meshes)
+            {
+                material.Maps[(int)MaterialMapIndex.Albedo].Color = WorldFrame.ToRaylib(r.Color);
+                DrawMesh(meshes.Get(r.Mesh!), material, WorldFrame.ToRaylib(r.Transform.LocalToWorldMatrix));
+            }
+            EndMode3D();
+        }
+
+        public unsafe void Dispose()
+        {
+            MemFree(material.Maps);
+            UnloadShader(shader);
+        }
     }
 }

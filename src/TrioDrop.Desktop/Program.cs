@@ -1,5 +1,7 @@
 using TrioDrop.Desktop.Hosting;
 
+if (args.Length > 0) WindowsConsole.AttachToParent();
+
 if (!CommandLine.TryParse(args, out var options, out var error))
 {
     Console.Error.WriteLine($"TrioDrop: {error}");
@@ -9,6 +11,11 @@ if (!CommandLine.TryParse(args, out var options, out var error))
 if (options.Help)
 {
     Console.WriteLine(CommandLine.HelpText);
+    return 0;
+}
+if (options.Version)
+{
+    Console.WriteLine($"TrioDrop {GameHost.AppVersion}");
     return 0;
 }
 

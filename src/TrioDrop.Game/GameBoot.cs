@@ -28,7 +28,7 @@ public static class GameBoot
         runtime.Scenes.Register(HomeScene.Name, HomeScene.Build);
         runtime.Scenes.Register(InGameScene.Name, InGameScene.Build);
         if (options.Level is { } level) StageManager.Instance.SetStage(level - 1);
-        runtime.Services.Set<IPlayBot>(new PlayBot(runtime));
+        runtime.Services.Set<IPlayBot>(new PlayBot(runtime) { Player = options.Player ?? PlayerProfile.Casual });
         // A headless run has no one to watch an ad: its networks load, but nothing is shown.
         DemoAdNetworks.Install(runtime, options.Seed, withScreen: !options.Headless);
         AdTestPanel.Register(runtime);

@@ -11,4 +11,7 @@ public sealed record GameHostOptions
 
     /// <summary>No window: the same game with a fixed frame time.</summary>
     public bool Headless { get; init; }
+
+    /// <summary>The player profile the human bot plays as (novice, casual, expert); null for casual.</summary>
+    public Bot.PlayerProfile? Player { get; init; }
 }

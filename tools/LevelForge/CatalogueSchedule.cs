@@ -29,7 +29,8 @@ public static class CatalogueSchedule
         if (stage == 1)
             return [new CatalogShare("Food", triples)]; // the tutorial takes its first catalogue only
         var known = Introductions().Where(i => i.Stage <= stage).OrderByDescending(i => i.Stage).ToList();
-        var count = Math.Clamp((int)Math.Ceiling(triples / 11.0), stage == 2 ? 2 : 1, 6);
+        // One catalogue per eleven triples on the board as a winning player sees it, so most models appear once.
+        var count = Math.Clamp((int)Math.Ceiling(LevelCurve.Played(stage, triples) / 11.0), stage == 2 ? 2 : 1, 6);
         var featured = known.Where(i => i.Stage > stage - FeatureSpan && i.Catalog != Locks)
             .Select(i => i.Catalog).Take(Math.Min(2, count)).ToList();
         var pool = known.Select(i => i.Catalog).Where(c => c != Locks && !featured.Contains(c)).OrderBy(c => c).ToList();

@@ -1,3 +1,6 @@
+using System.Globalization;
+using TrioDrop.Game.Progress;
+
 namespace TrioDrop.Tools.LevelForge;
 
 /// <summary>
@@ -9,29 +12,35 @@ public static class LevelCurve
     /// <summary>Hand-set opening: tutorial, then steady growth with one breather before the home return at 4.</summary>
     private static readonly int[] Opening = [3, 4, 6, 8, 7, 10, 12, 11, 14];
 
-    /// <summary>
-    /// Shape of every block of five: levels ending in 4 and 9 are the hard ones (the player goes home after
-    /// them), levels ending in 5 and 0 rest.
-    /// </summary>
-    private static readonly double[] BlockShape = [0.78, 0.92, 1.0, 1.1, 1.22];
-
     public const int LastHandSetLevel = 9;
     public const int LargestFileQuantity = 64;
     public const int SmallestDynamicQuantity = 12;
 
+    /// <summary>
+    /// From level 10: the triples a casual player wins as often as <see cref="TargetCurve"/> asks, at the difficulty
+    /// a player who won every earlier level has there, less what that difficulty adds, so the file holds the base.
+    /// </summary>
     public static int Triples(int stage)
     {
         if (stage <= LastHandSetLevel)
             return Opening[stage - 1];
-        var shape = BlockShape[stage % 5];
-        // A small fixed wobble so neighbouring blocks do not repeat exactly.
-        var wobble = (stage * 37 % 3) - 1;
-        var value = (int)Math.Round(Trend(stage) * shape) + wobble;
+        var played = PlayerResponse.TriplesFor(TargetCurve.WinRate(stage));
+        var value = (int)Math.Round(played) - WinningTripleChange(stage);
         return Math.Clamp(value, SmallestDynamicQuantity, LargestFileQuantity);
     }
 
-    /// <summary>Rises quickly through the first packs and levels off in the fifties.</summary>
-    private static double Trend(int stage) => 14 + 40 * (1 - Math.Exp(-(stage - 10) / 40.0));
+    /// <summary>The triples on the board at level <paramref name="stage"/> for a player who won every level before it.</summary>
+    public static int Played(int stage, int fileTriples) => stage <= LastHandSetLevel
+        ? fileTriples
+        : Math.Clamp(fileTriples + WinningTripleChange(stage), LevelDifficulty.minQuantity, LevelDifficulty.maxQuantity);
+
+    /// <summary>The triples the game adds at level <paramref name="stage"/> for a player who won every level before it (one step per win).</summary>
+    public static int WinningTripleChange(int stage)
+    {
+        var steps = LevelDifficulty.Gradient.Split('|');
+        var difficulty = Math.Clamp(stage - 1, LevelDifficulty.difficultyMin, LevelDifficulty.difficultyMax);
+        return int.Parse(steps[difficulty - LevelDifficulty.difficultyMin].Split(',')[0], CultureInfo.InvariantCulture);
+    }
 
     public static float Duration(int stage, int triples)
     {

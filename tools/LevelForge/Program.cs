@@ -2,8 +2,16 @@ using System.Text.Json;
 using TrioDrop.Tools.LevelForge;
 
 // Writes assets/Json/level/level.json. Re-tune LevelCurve or CatalogueSchedule and run again.
+// With --fit BALANCE_CSV the casual player's response is first refitted from a balance lab run.
 const int LevelCount = 150;
-var output = args.Length > 0 ? args[0] : Path.Combine(FindRepositoryRoot(), "assets", "Json", "level", "level.json");
+var rest = args.ToList();
+if (rest.IndexOf("--fit") is var fit and >= 0 && fit + 1 < rest.Count)
+{
+    var (half, spread, games) = PlayerResponse.Fit(rest[fit + 1], LevelCurve.LastHandSetLevel + 1);
+    Console.WriteLine(FormattableString.Invariant($"fitted on {games} games: half the attempts won at {half:0.00} triples, spread {spread:0.00}"));
+    rest.RemoveRange(fit, 2);
+}
+var output = rest.Count > 0 ? rest[0] : Path.Combine(FindRepositoryRoot(), "assets", "Json", "level", "level.json");
 var records = Enumerable.Range(1, LevelCount).Select(stage =>
 {
     var triples = LevelCurve.Triples(stage);

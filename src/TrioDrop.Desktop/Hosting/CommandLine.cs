@@ -12,8 +12,10 @@ internal static class CommandLine
         Usage: TrioDrop [options]
 
           --help                    show this text and exit
-          --profile DIR             folder of the preference store, logs and receipts
-                                    (default: $XDG_DATA_HOME/TrioDrop, or ~/.local/share/TrioDrop)
+          --version                 show the game's version and exit
+          --profile DIR             folder of the preference store, logs, receipts and screenshots
+                                    (default: Linux $XDG_DATA_HOME/TrioDrop or ~/.local/share/TrioDrop,
+                                    Windows %APPDATA%\TrioDrop, macOS ~/Library/Application Support/TrioDrop)
           --headless                no window: the same game with a fixed frame time, as fast as possible
           --seed N                  fix every random choice for a reproducible run
           --level N                 set the stored level before starting
@@ -21,11 +23,17 @@ internal static class CommandLine
                                     window size and simulated safe area of a phone
                                     (names: {DeviceProfile.NamedList})
           --fps N                   frame rate cap (and the headless frame time); default: the game's
+          --quality low|high        graphics tier for this run (default: the settings page's choice, else
+                                    low on software OpenGL and high on a graphics card)
           --screenshot FILE         save a PNG after --after seconds of game time, then exit
           --after SECONDS           when to take the screenshot (default 1)
           --quit-after SECONDS      close as a player would after that much game time
           --autoplay N              a bot plays the next N levels, prints one line per level, then exits
-          --bot win|idle|fill|coins how the bot plays (default win; coins: pays retries with coins)
+          --bot win|idle|fill|coins|human
+                                    how the bot plays (default win; coins: pays retries with coins;
+                                    human: plays at a person's pace, with a person's misses and slips)
+          --player novice|casual|expert
+                                    who the human bot is (default casual)
           --tour NAME,NAME,...      press these buttons by name one after another, then close
           --ads                     headless: show full-window ads as the window does (bots close them)
           --scene NAME              start with another registered scene ("showcase": the renderer's check scene)
@@ -70,6 +78,9 @@ internal static class CommandLine
                 case "--help" or "-h":
                     options = options with { Help = true };
                     break;
+                case "--version":
+                    options = options with { Version = true };
+                    break;
                 case "--headless":
                     options = options with { Headless = true };
                     break;
@@ -89,6 +100,10 @@ internal static class CommandLine
                 case "--fps":
                     if (!TryInt(Value(), 1, out var fps) || fps > 1000) return Missing(name, "frames per second from 1 to 1000", out error);
                     options = options with { Fps = fps };
+                    break;
+                case "--quality":
+                    if (Engine.Rendering.RenderQuality.Parse(Value()) is not { } tier) return Missing(name, "low or high", out error);
+                    options = options with { Quality = tier };
                     break;
                 case "--device":
                     if (Value() is not { } deviceText) return Missing(name, "a phone name or WxH", out error);
@@ -112,8 +127,13 @@ internal static class CommandLine
                     options = options with { Autoplay = levels };
                     break;
                 case "--bot":
-                    if (!TryBot(Value(), out var bot)) return Missing(name, "win, idle, fill or coins", out error);
+                    if (!TryBot(Value(), out var bot)) return Missing(name, "win, idle, fill, coins or human", out error);
                     options = options with { Bot = bot };
+                    break;
+                case "--player":
+                    if (Value() is not { } playerName || PlayerProfile.Named(playerName) is not { } player)
+                        return Missing(name, "novice, casual or expert", out error);
+                    options = options with { HumanProfile = player };
                     break;
                 case "--tour":
                     if (Value() is not { Length: > 0 } tour) return Missing(name, "button names separated by commas", out error);
@@ -160,6 +180,8 @@ internal static class CommandLine
             return Fail("--after needs --screenshot", out error);
         if (seen.Contains("--bot") && options.Autoplay == null)
             return Fail("--bot needs --autoplay", out error);
+        if (seen.Contains("--player") && options.Bot != BotStrategy.Human)
+            return Fail("--player needs --bot human", out error);
         return true;
     }
 
@@ -180,6 +202,7 @@ internal static class CommandLine
             "idle" => BotStrategy.Idle,
             "fill" => BotStrategy.Fill,
             "coins" => BotStrategy.Coins,
+            "human" => BotStrategy.Human,
             _ => (BotStrategy)(-1),
         };
         return (int)bot >= 0;

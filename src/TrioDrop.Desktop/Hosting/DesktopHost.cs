@@ -6,6 +6,8 @@ using TrioDrop.Desktop.Rendering;
 using TrioDrop.Desktop.Replay;
 using TrioDrop.Engine;
 using TrioDrop.Engine.Audio;
+using TrioDrop.Engine.Rendering;
+using TrioDrop.Game.Content.Icons;
 using static Raylib_cs.Raylib;
 
 namespace TrioDrop.Desktop.Hosting;
@@ -22,6 +24,12 @@ internal sealed class DesktopHost : GameHost
     private bool softwareGraphics;
     private bool closeSent;
 
+    /// <summary>Frames to wait after a scene change before handing freed memory back: the new scene has settled by then.</summary>
+    private const int TrimAfterFrames = 30;
+
+    private Engine.Scene? shownScene;
+    private int framesInScene;
+
     public DesktopHost(HostOptions options, TextWriter output) : base(options, output) { }
 
     protected override bool OpenPlatform()
@@ -32,20 +40,31 @@ internal sealed class DesktopHost : GameHost
         if (softwareGraphics) Log.Info("Host", "software OpenGL: drawing without multisampling");
         else flags |= ConfigFlags.Msaa4xHint;
         SetConfigFlags(flags);
+        // The faces are found and rasterised while the window opens.
+        var fonts = FontLibrary.Prepare();
         InitWindow((int)ScreenSize.X, (int)ScreenSize.Y, "TrioDrop");
         if (!IsWindowReady())
         {
             Log.Error("Host", "no window could be opened (no display?); --headless runs the game without one");
             return false;
         }
+        WindowIcon.Apply(AppIcon.Draw());
         SetExitKey(KeyboardKey.Null);
         SetWindowMinSize(270, 480);
-        renderer = FrameRenderer.Create();
+        renderer = FrameRenderer.Create(fonts: fonts);
         InitAudioDevice();
         if (IsAudioDeviceReady()) audio = new RaylibAudioDevice();
         else Log.Info("Audio", "no sound device; sounds play silently and still end on time");
         return true;
     }
+
+    protected override QualityTier DetectQuality() => GraphicsProbe.DetectTier();
+
+    /// <summary>
+    /// One game per window: with a graphics card the step may use a few more cores. A software rasteriser needs every
+    /// core for its own threads, and the physics workers' waiting (they yield in a loop) only took time from it.
+    /// </summary>
+    protected override bool ParallelPhysics => Runtime.Services.Find<RenderQuality>()?.Detected == QualityTier.High;
 
     protected override void InstallServices(ServiceRegistry services)
     {
@@ -106,7 +125,20 @@ internal sealed class DesktopHost : GameHost
             RequestStop();
         }
         EndDrawing();
+        FrameDone();
+        TrimAfterSceneChange();
         return true;
+    }
+
+    private void TrimAfterSceneChange()
+    {
+        var scene = Runtime.Scenes.ActiveScene;
+        if (!ReferenceEquals(scene, shownScene))
+        {
+            shownScene = scene;
+            framesInScene = 0;
+        }
+        if (++framesInScene == TrimAfterFrames) NativeHeap.Trim();
     }
 
     private void ApplyFrameRate()

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Reflection;
 using TrioDrop.Desktop.Input;
 using TrioDrop.Desktop.Previews;
 using TrioDrop.Desktop.Replay;
@@ -15,6 +16,7 @@ using TrioDrop.Engine.Storage;
 using TrioDrop.Engine.UI;
 using TrioDrop.Game;
 using TrioDrop.Game.Bot;
+using TrioDrop.Game.Scenes;
 using TrioDrop.Platform;
 
 namespace TrioDrop.Desktop.Hosting;
@@ -38,6 +40,8 @@ internal abstract partial class GameHost : IDisposable
     private PointerSystem? pointerSystem;
     private Action<PointerPhase, Vector2>? deliverPointer;
     private readonly List<HostInput> pendingInput = new(16);
+    private readonly StartupTimes startup = new(HomeScene.Name);
+    private string? firstScene;
 
     protected GameHost(HostOptions options, TextWriter output)
     {
@@ -51,8 +55,17 @@ internal abstract partial class GameHost : IDisposable
         SafeArea = new WindowSafeArea(device?.SafeArea ?? new Rect(0, 0, ScreenSize.X, ScreenSize.Y));
     }
 
-    public static string AppVersion =>
-        typeof(GameHost).Assembly.GetName().Version?.ToString(3) ?? "1.0.0";
+    /// <summary>The build's version as stamped by the build properties, without the source revision the SDK appends.</summary>
+    public static string AppVersion { get; } = StampedVersion();
+
+    private static string StampedVersion()
+    {
+        var assembly = typeof(GameHost).Assembly;
+        var stamped = assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion;
+        if (string.IsNullOrEmpty(stamped)) return assembly.GetName().Version?.ToString(3) ?? "0.0.0";
+        var plus = stamped.IndexOf('+');
+        return plus > 0 ? stamped[..plus] : stamped;
+    }
 
     public HostOptions Options { get; }
     public TextWriter Output { get; }
@@ -138,6 +151,13 @@ internal abstract partial class GameHost : IDisposable
         if (Options.QuitAfter is { } quit && GameSeconds >= quit) RequestStop();
     }
 
+    /// <summary>Called by a host once a frame is finished (drawn, for a window): the start-up times are taken from these.</summary>
+    protected void FrameDone()
+    {
+        startup.FrameDone(Runtime.Scenes.ActiveScene.Name);
+        if (firstScene is { } started && started != GameBoot.FirstScene) startup.ReportWithoutHome(started);
+    }
+
     /// <summary>Passes mouse and bot pointer changes to the engine's pointer system.</summary>
     private void DeliverPointer()
     {
@@ -206,6 +226,7 @@ internal abstract partial class GameHost : IDisposable
         services.Set<IAdvertisingId>(new ProfileAdvertisingId(Store, settings));
         services.Set<IAttributionService>(new DesktopAttributionService());
         services.Set<IProblemReporter>(new DesktopProblemReporter(this));
+        services.Set(new RenderQuality(DetectQuality(), Store, Options.Quality));
         Camera.ScreenSize = ScreenSize;
         InstallServices(services);
 
@@ -215,10 +236,11 @@ internal abstract partial class GameHost : IDisposable
             Seed = start.Seed,
             Level = start.Level > 0 ? start.Level : null,
             Headless = !start.Windowed,
+            Player = Options.HumanProfile,
         });
         if (start.Fps > 0) Runtime.TargetFrameRate = start.Fps;
         // A recorded or replayed session steps the pile on one thread, so the run repeats on any machine.
-        PhysicsSystem.Install(Runtime).MultiThreaded = Recorder == null && Player == null;
+        PhysicsSystem.Install(Runtime).MultiThreaded = ParallelPhysics && Recorder == null && Player == null;
         // The game may bring its own pointer system (with its board raycaster); otherwise the UI gets the default one.
         PointerSystem.Install(Runtime);
         Display.Of(Runtime).SetSafeArea(SafeArea.SafeArea);
@@ -230,6 +252,7 @@ internal abstract partial class GameHost : IDisposable
             Log.Error("Host", $"there is no scene \"{first}\"; starting with \"{GameBoot.FirstScene}\"");
             first = GameBoot.FirstScene;
         }
+        firstScene = first;
         Runtime.Scenes.LoadSceneNow(first);
         ListenToOutcomes(services);
         if (Player == null && Options.Tour is { } names) tour = ButtonTour.Start(Runtime, Pointer, names);
@@ -239,6 +262,16 @@ internal abstract partial class GameHost : IDisposable
             autoplay.Start(Runtime, Pointer);
         }
     }
+
+    /// <summary>The quality tier the graphics driver suggests; a host without a window can only guess.</summary>
+    protected virtual QualityTier DetectQuality() =>
+        Rendering.GraphicsProbe.LikelySoftwareRenderer() ? QualityTier.Low : QualityTier.High;
+
+    /// <summary>
+    /// Whether the pile's step is spread over worker threads. Off unless a host needs it: a run without a window steps
+    /// as fast as it can, where the workers' hand-offs cost more than they save, and runs side by side share the cores.
+    /// </summary>
+    protected virtual bool ParallelPhysics => false;
 
     /// <summary>Registers the host's own services (audio device, window-bound stand-ins) before the game installs.</summary>
     protected virtual void InstallServices(ServiceRegistry services)

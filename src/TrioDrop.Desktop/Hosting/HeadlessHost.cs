@@ -29,6 +29,7 @@ internal sealed class HeadlessHost : GameHost
     {
         if (frameSeconds == 0) frameSeconds = 1f / Math.Max(1, Runtime.TargetFrameRate);
         AdvanceGame(frameSeconds);
+        FrameDone();
         if (ScreenshotDue) RequestStop();
         return true;
     }

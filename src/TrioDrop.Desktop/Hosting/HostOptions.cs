@@ -6,12 +6,16 @@ namespace TrioDrop.Desktop.Hosting;
 internal sealed record HostOptions
 {
     public bool Help { get; init; }
+    public bool Version { get; init; }
     public string? ProfileFolder { get; init; }
     public bool Headless { get; init; }
     public int? Seed { get; init; }
     public int? Level { get; init; }
     public DeviceProfile? Device { get; init; }
     public int? Fps { get; init; }
+
+    /// <summary>The graphics tier asked for on the command line; none leaves it to the settings and the driver.</summary>
+    public Engine.Rendering.QualityTier? Quality { get; init; }
     public string? ScreenshotPath { get; init; }
 
     /// <summary>Game seconds before the screenshot is taken.</summary>
@@ -20,6 +24,9 @@ internal sealed record HostOptions
     public double? QuitAfter { get; init; }
     public int? Autoplay { get; init; }
     public BotStrategy Bot { get; init; } = BotStrategy.Win;
+
+    /// <summary>Who the human bot plays as.</summary>
+    public Game.Bot.PlayerProfile? HumanProfile { get; init; }
 
     /// <summary>A registered scene to start with instead of the game's first (a developer's aid).</summary>
     public string? Scene { get; init; }

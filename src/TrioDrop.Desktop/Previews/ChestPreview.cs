@@ -9,12 +9,12 @@ using static TrioDrop.Game.Rewards.ChestManager;
 namespace TrioDrop.Desktop.Previews;
 
 /// <summary>
-/// Debug scenes for the chest, pig bank and settings popups over the home screen (<c>--scene preview-chest</c> and the
+/// Debug scenes for the chest, pig bank, settings and lucky gift popups over the home screen (<c>--scene preview-chest</c> and the
 /// others below), used with <c>--screenshot</c>. They change the profile they run on, so give them a throwaway one.
 /// </summary>
 internal static class ChestPreview
 {
-    private static readonly string[] Names = ["chest", "star-chest", "chest-tips", "settings", "pigbank", "pigbank-buy", "pigbank-collect"];
+    private static readonly string[] Names = ["chest", "star-chest", "chest-tips", "settings", "pigbank", "pigbank-buy", "pigbank-collect", "lucky"];
 
     public static void Register(Runtime runtime)
     {
@@ -55,6 +55,9 @@ internal static class ChestPreview
                     return;
                 case "pigbank-collect":
                     popups.PopUp(PopupWidget.PIG_BANK_COLLECT);
+                    return;
+                case "lucky":
+                    popups.PopUp(PopupWidget.LUCKY_REWARD);
                     return;
             }
             var chest = popups.PopUp(PopupWidget.CHEST_REWARD).GetComponent<ChestReward>()!;

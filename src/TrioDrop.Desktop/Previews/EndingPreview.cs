@@ -19,7 +19,7 @@ internal static class EndingPreview
     private static readonly string[] Names =
     [
         "timeout", "timeout-coin", "timeout-warning", "outofbox", "pause", "pause-check", "pause-warning", "failed", "failed-ufo",
-        "quit", "success", "success-ufo", "newpack", "newpack-open",
+        "success", "success-ufo", "newpack", "newpack-open",
     ];
 
     public static void Register(Runtime runtime)
@@ -85,9 +85,6 @@ internal static class EndingPreview
                     break;
                 case "failed" or "failed-ufo":
                     popups.PopUp(PopupWidget.LEVEL_FAILED);
-                    break;
-                case "quit":
-                    popups.PopUp(PopupWidget.QUIT_LEVEL_CHECKED);
                     break;
                 default:
                     // The success screens follow a won level: the board is empty and the stage has moved on.

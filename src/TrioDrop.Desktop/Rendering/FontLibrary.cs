@@ -8,7 +8,9 @@ namespace TrioDrop.Desktop.Rendering;
 /// <summary>
 /// The game's faces: DejaVu Sans (regular and bold) found through fontconfig, rasterised once at a large size with
 /// Latin, Greek and Cyrillic, mipmapped so small labels stay crisp; Raylib's own font when nothing is found.
-/// Glyph lookups go through a table made at load time, because Raylib's own lookup walks every glyph.
+/// Glyph lookups go through a table made at load time, because Raylib's own lookup walks every glyph. Finding and
+/// rasterising the faces needs no GL context, so <see cref="Prepare"/> runs it on worker threads while the window
+/// opens; <see cref="Load(Task{FontFiles})"/> then only uploads the atlases.
 /// </summary>
 internal sealed unsafe class FontLibrary : IDisposable, IGlyphMetrics
 {
@@ -29,11 +31,25 @@ internal sealed unsafe class FontLibrary : IDisposable, IGlyphMetrics
 
     public float Advance(bool isBold, int index, float size) => Get(isBold).Advance(index, size);
 
-    public static FontLibrary Load()
+    /// <summary>Both faces found and rasterised to atlases in memory, ready for upload.</summary>
+    internal sealed record FontFiles(FontAtlas? Regular, FontAtlas? Bold);
+
+    public static Task<FontFiles> Prepare()
     {
         var codepoints = Codepoints();
-        var regular = FontFace.Load(Locate("DejaVu Sans"), codepoints);
-        var bold = FontFace.Load(Locate("DejaVu Sans:bold"), codepoints) ?? regular;
+        var regular = Task.Run(() => FontAtlas.Rasterise(Locate("DejaVu Sans"), codepoints));
+        var bold = Task.Run(() => FontAtlas.Rasterise(Locate("DejaVu Sans:bold"), codepoints));
+        return Task.WhenAll(regular, bold).ContinueWith(_ => new FontFiles(regular.Result, bold.Result), TaskScheduler.Default);
+    }
+
+    public static FontLibrary Load() => Load(Prepare());
+
+    /// <summary>Needs the window's GL context: uploads what <paramref name="prepared"/> rasterised.</summary>
+    public static FontLibrary Load(Task<FontFiles> prepared)
+    {
+        var files = prepared.Result;
+        var regular = FontFace.Load(files.Regular);
+        var bold = FontFace.Load(files.Bold) ?? regular;
         if (regular == null)
         {
             Log.Warning("Fonts", "DejaVu Sans was not found through fontconfig; texts use Raylib's built-in font (Latin only)");
@@ -109,13 +125,13 @@ internal sealed unsafe class FontFace : IDisposable
 
     public Font Font { get; }
 
-    public static FontFace? Load(string? path, int[] codepoints)
+    public static FontFace? Load(FontAtlas? atlas)
     {
-        if (path == null) return null;
-        var font = LoadFontEx(path, FontLibrary.RasterSize, codepoints, codepoints.Length);
+        if (atlas == null) return null;
+        var font = atlas.Upload();
         if (!IsFontValid(font) || font.GlyphCount == 0) return null;
         var texture = font.Texture;
-        GenTextureMipmaps(ref texture);
+        if (texture.Mipmaps <= 1) GenTextureMipmaps(ref texture);
         SetTextureFilter(texture, TextureFilter.Trilinear);
         font.Texture = texture;
         return new FontFace(font, true);
@@ -149,5 +165,73 @@ internal sealed unsafe class FontFace : IDisposable
     public void Dispose()
     {
         if (owned) UnloadFont(Font);
+    }
+}
+
+/// <summary>
+/// A face rasterised into an atlas image with its glyphs, as Raylib's own TTF loader makes it but without the upload,
+/// so it can be made on any thread.
+/// </summary>
+internal sealed unsafe class FontAtlas
+{
+    /// <summary>Raylib's padding around each glyph of a TTF atlas.</summary>
+    private const int GlyphPadding = 4;
+
+    private readonly GlyphInfo* glyphs;
+    private readonly Rectangle* recs;
+    private readonly int count;
+    private readonly Raylib_cs.Image image;
+
+    private FontAtlas(GlyphInfo* glyphs, Rectangle* recs, int count, Raylib_cs.Image image)
+    {
+        this.glyphs = glyphs;
+        this.recs = recs;
+        this.count = count;
+        this.image = image;
+    }
+
+    public static FontAtlas? Rasterise(string? path, int[] codepoints)
+    {
+        if (path == null) return null;
+        byte[] data;
+        try { data = File.ReadAllBytes(path); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning("Fonts", $"cannot read {path}: {e.Message}");
+            return null;
+        }
+        GlyphInfo* glyphs;
+        fixed (byte* bytes = data)
+        fixed (int* points = codepoints)
+            glyphs = LoadFontData(bytes, data.Length, FontLibrary.RasterSize, points, codepoints.Length, FontType.Default);
+        if (glyphs == null) return null;
+        Rectangle* recs = null;
+        var image = GenImageFontAtlas(glyphs, &recs, codepoints.Length, FontLibrary.RasterSize, GlyphPadding, 0);
+        // Raylib would keep each glyph's image for drawing text into images on the CPU; the game only draws from the
+        // atlas texture, so the glyph bitmaps (megabytes for two faces) are let go here.
+        for (var i = 0; i < codepoints.Length; i++)
+        {
+            UnloadImage(glyphs[i].Image);
+            glyphs[i].Image = default;
+        }
+        // The mip chain is made here too, so the upload has nothing left to compute.
+        ImageMipmaps(&image);
+        return new FontAtlas(glyphs, recs, codepoints.Length, image);
+    }
+
+    /// <summary>Needs the GL context; the font owns the glyphs from here on (UnloadFont frees them).</summary>
+    public Font Upload()
+    {
+        var font = new Font
+        {
+            BaseSize = FontLibrary.RasterSize,
+            GlyphCount = count,
+            GlyphPadding = GlyphPadding,
+            Glyphs = glyphs,
+            Recs = recs,
+            Texture = LoadTextureFromImage(image),
+        };
+        UnloadImage(image);
+        return font;
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using TrioDrop.Engine;
+using TrioDrop.Engine.Rendering;
 using static Raylib_cs.Raylib;
 
 namespace TrioDrop.Desktop.Rendering;
@@ -23,9 +24,9 @@ internal sealed class FrameRenderer : IDisposable
     public SceneRenderer? Scene => scene;
 
     /// <summary>Needs the window's GL context. Without a working shader the frame still shows its background and UI.</summary>
-    public static FrameRenderer Create(int shadowMapSize = 1024)
+    public static FrameRenderer Create(int shadowMapSize = 1024, Task<FontLibrary.FontFiles>? fonts = null)
     {
-        var ui = new UiRenderer(FontLibrary.Load());
+        var ui = new UiRenderer(FontLibrary.Load(fonts ?? FontLibrary.Prepare()));
         var material = LitMaterial.Create();
         if (material == null) return new FrameRenderer(null, ui);
         var shadows = ShadowMap.Create(shadowMapSize);
@@ -40,6 +41,7 @@ internal sealed class FrameRenderer : IDisposable
         ClearBackground(camera == null ? NoCameraColor : WorldFrame.ToRaylib(camera.BackgroundColor));
         if (camera != null && scene != null)
         {
+            if (runtime.Services.Find<RenderQuality>() is { } quality) scene.UseQuality(quality.Tier);
             var aspect = screenSize.Y > 0 ? screenSize.X / screenSize.Y : 1;
             scene.Draw(gather.Meshes, new CameraView(camera, aspect), runtime);
         }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using TrioDrop.Engine.UI;
 using EngineColor = TrioDrop.Engine.Color;
 
@@ -7,7 +8,7 @@ namespace TrioDrop.Desktop.Rendering;
 /// <summary>
 /// Paints an icon drawing into RGBA pixels at a given size. Every shape becomes polygons; a pixel's coverage comes from
 /// its signed distance to the outline, which gives smooth edges at any scale without supersampling. Runs once per
-/// sprite and size, never per frame.
+/// sprite and size, never per frame, and is safe to run on worker threads.
 /// </summary>
 internal static class IconRasterizer
 {
@@ -23,9 +24,9 @@ internal static class IconRasterizer
             for (var c = 0; c < contours.Count; c++)
                 for (var i = 0; i < contours[c].Length; i++) contours[c][i] *= scale;
             var strokeHalf = shape.StrokeWidth * 0.5f * MathF.Min(scale.X, scale.Y);
-            if (shape.Fill is { } fill) Paint(pixels, width, height, contours, fill, p => Fill(contours, p));
-            if (shape.Stroke is { } stroke && strokeHalf > 0)
-                Paint(pixels, width, height, contours, stroke, p => strokeHalf - Distance(contours, p, true), strokeHalf);
+            var segments = Segments(contours);
+            if (shape.Fill is { } fill) Paint(pixels, width, height, segments, fill, strokeHalf: -1);
+            if (shape.Stroke is { } stroke && strokeHalf > 0) Paint(pixels, width, height, segments, stroke, strokeHalf);
         }
         var bytes = new byte[pixels.Length];
         for (var y = 0; y < height; y++)
@@ -49,73 +50,107 @@ internal static class IconRasterizer
         _ => [],
     };
 
-    /// <summary>Signed distance, positive inside (non-zero winding).</summary>
-    private static float Fill(List<Vector2[]> contours, Vector2 p)
+    private readonly record struct Segment(Vector2 A, Vector2 B)
     {
-        var winding = 0;
-        foreach (var poly in contours)
-            for (int i = 0, j = poly.Length - 1; i < poly.Length; j = i++)
-            {
-                var a = poly[j];
-                var b = poly[i];
-                if (a.Y <= p.Y)
-                {
-                    if (b.Y > p.Y && Cross(a, b, p) > 0) winding++;
-                }
-                else if (b.Y <= p.Y && Cross(a, b, p) < 0) winding--;
-            }
-        var d = Distance(contours, p, true);
-        return winding != 0 ? d : -d;
+        public float Top => MathF.Max(A.Y, B.Y);
+        public float Bottom => MathF.Min(A.Y, B.Y);
     }
 
-    private static float Cross(Vector2 a, Vector2 b, Vector2 p) => (b.X - a.X) * (p.Y - a.Y) - (p.X - a.X) * (b.Y - a.Y);
-
-    private static float Distance(List<Vector2[]> contours, Vector2 p, bool closed)
+    /// <summary>Every edge of the closed contours.</summary>
+    private static Segment[] Segments(List<Vector2[]> contours)
     {
-        var best = float.MaxValue;
+        var list = new List<Segment>();
         foreach (var poly in contours)
-        {
-            var count = closed ? poly.Length : poly.Length - 1;
-            for (var i = 0; i < count; i++)
-            {
-                var a = poly[i];
-                var b = poly[(i + 1) % poly.Length];
-                var ab = b - a;
-                var t = Math.Clamp(Vector2.Dot(p - a, ab) / MathF.Max(ab.LengthSquared(), 1e-9f), 0, 1);
-                best = MathF.Min(best, Vector2.DistanceSquared(p, a + ab * t));
-            }
-        }
-        return MathF.Sqrt(best);
+            for (var i = 0; i < poly.Length; i++) list.Add(new Segment(poly[i], poly[(i + 1) % poly.Length]));
+        return [.. list];
     }
 
-    private static void Paint(float[] pixels, int width, int height, List<Vector2[]> contours, EngineColor colour,
-        Func<Vector2, float> signedDistance, float grow = 0)
+    /// <summary>
+    /// Paints a filled shape (<paramref name="strokeHalf"/> below zero: coverage from the signed distance, inside by
+    /// non-zero winding) or its outline stroke (coverage from the distance to the outline). Coverage only changes within
+    /// half a pixel of an edge, so each row looks only at the edges that come that near it, and takes the winding from
+    /// where the edges cross the row.
+    /// </summary>
+    private static void Paint(float[] pixels, int width, int height, Segment[] segments, EngineColor colour, float strokeHalf)
     {
+        if (segments.Length == 0) return;
+        var reach = strokeHalf < 0 ? 0.5f : strokeHalf + 0.5f;
         var min = new Vector2(float.MaxValue);
         var max = new Vector2(float.MinValue);
-        foreach (var poly in contours)
-            foreach (var v in poly)
-            {
-                min = Vector2.Min(min, v);
-                max = Vector2.Max(max, v);
-            }
-        var x0 = Math.Max(0, (int)MathF.Floor(min.X - grow - 1));
-        var y0 = Math.Max(0, (int)MathF.Floor(min.Y - grow - 1));
-        var x1 = Math.Min(width - 1, (int)MathF.Ceiling(max.X + grow + 1));
-        var y1 = Math.Min(height - 1, (int)MathF.Ceiling(max.Y + grow + 1));
-        for (var y = y0; y <= y1; y++)
-            for (var x = x0; x <= x1; x++)
-            {
-                var coverage = Math.Clamp(signedDistance(new Vector2(x + 0.5f, y + 0.5f)) + 0.5f, 0f, 1f);
-                if (coverage <= 0) continue;
-                var a = coverage * colour.A;
-                var i = (y * width + x) * 4;
-                // Premultiplied "over".
-                pixels[i] = colour.R * a + pixels[i] * (1 - a);
-                pixels[i + 1] = colour.G * a + pixels[i + 1] * (1 - a);
-                pixels[i + 2] = colour.B * a + pixels[i + 2] * (1 - a);
-                pixels[i + 3] = a + pixels[i + 3] * (1 - a);
-            }
+        foreach (var s in segments)
+        {
+            min = Vector2.Min(min, Vector2.Min(s.A, s.B));
+            max = Vector2.Max(max, Vector2.Max(s.A, s.B));
+        }
+        var x0 = Math.Max(0, (int)MathF.Floor(min.X - reach - 1));
+        var y0 = Math.Max(0, (int)MathF.Floor(min.Y - reach - 1));
+        var x1 = Math.Min(width - 1, (int)MathF.Ceiling(max.X + reach + 1));
+        var y1 = Math.Min(height - 1, (int)MathF.Ceiling(max.Y + reach + 1));
+        if (y1 < y0 || x1 < x0) return;
+        // Rows are independent: a large shape (a backdrop, a hill) is painted on every core, a small one on this thread.
+        if ((long)(x1 - x0 + 1) * (y1 - y0 + 1) < ParallelPixels)
+        {
+            for (var y = y0; y <= y1; y++) PaintRow(pixels, width, y, x0, x1, segments, colour, strokeHalf, reach);
+            return;
+        }
+        Parallel.For(y0, y1 + 1, y => PaintRow(pixels, width, y, x0, x1, segments, colour, strokeHalf, reach));
+    }
+
+    private const int ParallelPixels = 96 * 96;
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static void PaintRow(float[] pixels, int width, int y, int x0, int x1, Segment[] segments, EngineColor colour,
+        float strokeHalf, float reach)
+    {
+        var rowY = y + 0.5f;
+        var fill = strokeHalf < 0;
+        var near = new List<Segment>();
+        var crossings = new List<(float X, int Direction)>();
+        foreach (var s in segments)
+        {
+            if (s.Bottom - reach <= rowY && rowY <= s.Top + reach) near.Add(s);
+            if (!fill) continue;
+            var up = s.A.Y <= rowY && s.B.Y > rowY;
+            var down = s.B.Y <= rowY && s.A.Y > rowY;
+            if (up || down) crossings.Add((s.A.X + (rowY - s.A.Y) * (s.B.X - s.A.X) / (s.B.Y - s.A.Y), up ? 1 : -1));
+        }
+        if (!fill && near.Count == 0) return;
+        crossings.Sort(static (a, b) => a.X.CompareTo(b.X));
+        // Winding of a point: the crossings to its right, upward edges counting +1 and downward ones -1.
+        var winding = 0;
+        foreach (var c in crossings) winding += c.Direction;
+        var next = 0;
+        for (var x = x0; x <= x1; x++)
+        {
+            var p = new Vector2(x + 0.5f, rowY);
+            while (next < crossings.Count && crossings[next].X <= p.X) winding -= crossings[next++].Direction;
+            var d = NearestWithin(near, p, reach);
+            var signed = fill ? (winding != 0 ? d : -d) : strokeHalf - d;
+            var coverage = Math.Clamp(signed + 0.5f, 0f, 1f);
+            if (coverage <= 0) continue;
+            var a = coverage * colour.A;
+            var i = (y * width + x) * 4;
+            // Premultiplied "over".
+            pixels[i] = colour.R * a + pixels[i] * (1 - a);
+            pixels[i + 1] = colour.G * a + pixels[i + 1] * (1 - a);
+            pixels[i + 2] = colour.B * a + pixels[i + 2] * (1 - a);
+            pixels[i + 3] = a + pixels[i + 3] * (1 - a);
+        }
+    }
+
+    /// <summary>Distance from <paramref name="p"/> to the nearest edge, or <paramref name="reach"/> when none is nearer.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static float NearestWithin(List<Segment> near, Vector2 p, float reach)
+    {
+        var best = reach * reach;
+        foreach (var s in near)
+        {
+            if (MathF.Min(s.A.X, s.B.X) - reach > p.X || MathF.Max(s.A.X, s.B.X) + reach < p.X) continue;
+            var ab = s.B - s.A;
+            var t = Math.Clamp(Vector2.Dot(p - s.A, ab) / MathF.Max(ab.LengthSquared(), 1e-9f), 0, 1);
+            best = MathF.Min(best, Vector2.DistanceSquared(p, s.A + ab * t));
+        }
+        return MathF.Sqrt(best);
     }
 
     private static Vector2[] Ellipse(Vector2 centre, float radius, float segment)

@@ -49,9 +49,10 @@ internal sealed unsafe class LitMaterial : IDisposable
     public Material Material;
     public Material DepthMaterial;
 
-    public static LitMaterial? Create()
+    /// <summary>The props' material with the full look, or with <paramref name="fragment"/> (the low tier's) instead.</summary>
+    public static LitMaterial? Create(string? fragment = null)
     {
-        var lit = LoadShaderFromMemory(LitShaderSource.Vertex, LitShaderSource.Fragment);
+        var lit = LoadShaderFromMemory(LitShaderSource.Vertex, fragment ?? LitShaderSource.Fragment);
         var depth = LoadShaderFromMemory(LitShaderSource.DepthVertex, LitShaderSource.DepthFragment);
         if (IsShaderValid(lit) && IsShaderValid(depth)) return new LitMaterial(lit, depth);
         Engine.Log.Error("Renderer", "the props' shader did not compile; see Raylib's log above");

@@ -2,7 +2,7 @@ namespace TrioDrop.Desktop.Rendering;
 
 /// <summary>
 /// GLSL of the props: a warm key light with a shadow map, a cool fill, a sky-and-ground ambient, a soft highlight
-/// and a faint rim, on vertex colours times the renderer's tint. The same program draws the outline hull (pushed
+/// and (at high quality) a faint rim, on vertex colours times the renderer's tint. The same program draws the outline hull (pushed
 /// out along the normals, flat colour) so the two can never disagree about where the object is.
 /// </summary>
 internal static class LitShaderSource
@@ -35,7 +35,16 @@ internal static class LitShaderSource
         }
         """;
 
-    public const string Fragment = """
+    /// <summary>The full look: a twelve-tap shadow disk turned per pixel, a highlight and a rim.</summary>
+    public static string Fragment => Compose(SoftShadow, rim: true);
+
+    /// <summary>
+    /// The low tier's look: the same lights and highlight, four fixed shadow taps and no rim, for software rasterisers
+    /// where the fragment shader is most of a frame.
+    /// </summary>
+    public static string FragmentLow => Compose(FixedShadow, rim: false);
+
+    private const string Inputs = """
         #version 330
         in vec3 fragPosition;
         in vec3 fragNormal;
@@ -58,7 +67,9 @@ internal static class LitShaderSource
         uniform float shadowTexel;
         uniform float shadowStrength;
         out vec4 finalColor;
+        """;
 
+    private const string SoftShadow = """
         // The first four taps ring the disk; where they agree the pixel is wholly lit or wholly shadowed.
         const vec2 taps[12] = vec2[](
             vec2(-0.840, -0.074), vec2(0.962, -0.195), vec2(0.519, 0.767), vec2(-0.322, -0.933),
@@ -89,6 +100,32 @@ internal static class LitShaderSource
             }
             return mix(1.0, lit / 12.0, shadowStrength);
         }
+        """;
+
+    private const string FixedShadow = """
+        // Four taps on a square a little over a texel wide: edges get three grey steps instead of a hard line.
+        const vec2 taps[4] = vec2[](vec2(-0.7, -0.7), vec2(0.7, -0.7), vec2(-0.7, 0.7), vec2(0.7, 0.7));
+
+        float keyVisibility(vec3 n, vec3 toKey)
+        {
+            if (shadowStrength <= 0.0) return 1.0;
+            vec3 p = fragShadow.xyz / fragShadow.w * 0.5 + 0.5;
+            if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
+            float bias = 0.0006 + 0.0012 * (1.0 - clamp(dot(n, toKey), 0.0, 1.0));
+            float lit = 0.0;
+            for (int i = 0; i < 4; i++)
+            {
+                float depth = texture(shadowMap, p.xy + taps[i] * shadowTexel * 1.6).r;
+                lit += p.z - bias <= depth ? 1.0 : 0.0;
+            }
+            return mix(1.0, lit / 4.0, shadowStrength);
+        }
+        """;
+
+    private static string Compose(string shadow, bool rim) => $$"""
+        {{Inputs}}
+
+        {{shadow}}
 
         void main()
         {
@@ -113,9 +150,9 @@ internal static class LitShaderSource
             vec3 ambient = mix(groundColor, skyColor, n.y * 0.5 + 0.5);
             vec3 halfway = normalize(toKey + toView);
             float highlight = pow(max(dot(n, halfway), 0.0), 48.0) * 0.32 * visible;
-            float rim = pow(1.0 - max(dot(n, toView), 0.0), 3.0) * 0.12;
             vec3 lit = base.rgb * (ambient + key * keyColor + fill * fillColor);
-            lit += keyColor * highlight + vec3(rim) * skyColor;
+            lit += keyColor * highlight;
+            {{(rim ? "lit += vec3(pow(1.0 - max(dot(n, toView), 0.0), 3.0) * 0.12) * skyColor;" : "")}}
             lit += base.rgb * emission * 0.6 + vec3(emission * 0.18);
             // A soft shoulder instead of clipping keeps bright tops from washing out to white.
             vec3 over = max(lit - 0.82, 0.0);

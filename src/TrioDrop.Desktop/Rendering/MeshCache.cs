@@ -75,7 +75,20 @@ internal sealed class MeshCache : IDisposable
         }
         WorldFrame.MirrorWinding(data.Indices, mesh.IndicesAs<ushort>());
         Raylib.UploadMesh(ref mesh, false);
+        // Drawing uses the GL buffers only; the CPU copies would double every mesh's memory. The indices stay: Raylib
+        // draws indexed only while the mesh still holds them.
+        ReleaseCpuCopies(ref mesh);
         return mesh;
+    }
+
+    private static unsafe void ReleaseCpuCopies(ref Mesh mesh)
+    {
+        Raylib.MemFree(mesh.Vertices);
+        Raylib.MemFree(mesh.Normals);
+        Raylib.MemFree(mesh.Colors);
+        mesh.Vertices = null;
+        mesh.Normals = null;
+        mesh.Colors = null;
     }
 
     public void Dispose()

@@ -18,9 +18,10 @@ internal sealed class ParticleRenderer : IDisposable
     {
         // A soft round spot serves every particle; its falloff reads as a glow in additive mode.
         var image = GenImageGradientRadial(64, 64, 0.1f, new Raylib_cs.Color(255, 255, 255, 255), new Raylib_cs.Color(255, 255, 255, 0));
+        // Mip levels made on the CPU: a software GL driver compiles a blit program for its own, at start-up.
+        ImageMipmaps(ref image);
         soft = LoadTextureFromImage(image);
         UnloadImage(image);
-        GenTextureMipmaps(ref soft);
         SetTextureFilter(soft, TextureFilter.Trilinear);
     }
 

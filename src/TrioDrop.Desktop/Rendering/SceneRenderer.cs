@@ -9,22 +9,29 @@ namespace TrioDrop.Desktop.Rendering;
 
 /// <summary>
 /// Draws the mesh renderers under the main camera: the key light's shadow map first, then opaque props (outlined ones
-/// with their inverted hull), then translucent ones back to front.
+/// with their inverted hull), then translucent ones back to front. At low quality the pile is drawn with its lighter
+/// meshes and the cheaper shader, and its shadow follows it at a lower rate.
 /// </summary>
 internal sealed class SceneRenderer : IDisposable
 {
     private const float ShadowStrength = 0.8f;
 
+    /// <summary>While the pile moves the map is redrawn every this many frames, at high and at low quality.</summary>
+    private const int ShadowIntervalHigh = 2, ShadowIntervalLow = 4;
+
     private struct DrawItem
     {
         public MeshRenderer Renderer;
+        public MeshData Mesh;
         public Matrix4x4 Model;
         public float Depth;
     }
 
     private readonly MeshCache meshes = new();
     private readonly ParticleRenderer particles = new();
-    private readonly LitMaterial material;
+    private readonly LitMaterial highMaterial;
+    private LitMaterial? lowMaterial;
+    private LitMaterial material;
     private readonly ShadowMap? shadows;
     private DrawItem[] opaque = new DrawItem[256];
     private DrawItem[] translucent = new DrawItem[32];
@@ -32,11 +39,12 @@ internal sealed class SceneRenderer : IDisposable
     private int translucentCount;
     private ulong lastShadowSignature;
     private bool shadowsMoving;
-    private bool skippedShadowFrame;
+    private int framesSinceShadow;
+    private bool low;
 
     public SceneRenderer(LitMaterial material, ShadowMap? shadows)
     {
-        this.material = material;
+        highMaterial = this.material = material;
         this.shadows = shadows;
         material.SetLighting(Lighting);
     }
@@ -45,7 +53,23 @@ internal sealed class SceneRenderer : IDisposable
     public bool HasShadowMap => shadows != null;
     public MeshCache Meshes => meshes;
     public ParticleRenderer Particles => particles;
-    public LitMaterial Material => material;
+    public LitMaterial Material => highMaterial;
+
+    /// <summary>Draw the low quality tier from the next frame (its shader is compiled on first use).</summary>
+    public void UseQuality(QualityTier tier)
+    {
+        var wantLow = tier == QualityTier.Low;
+        if (wantLow == low) return;
+        low = wantLow;
+        if (low && lowMaterial == null)
+        {
+            lowMaterial = LitMaterial.Create(LitShaderSource.FragmentLow);
+            lowMaterial?.SetLighting(Lighting);
+        }
+        material = low && lowMaterial != null ? lowMaterial : highMaterial;
+        // The new shader has not been told where the shadow is.
+        lastShadowSignature = 0;
+    }
 
     /// <summary>Draws <paramref name="renderers"/> seen through <paramref name="view"/>; call inside BeginDrawing.</summary>
     public void Draw(List<MeshRenderer> renderers, in CameraView view, Runtime runtime)
@@ -53,20 +77,22 @@ internal sealed class SceneRenderer : IDisposable
         Prepare(renderers, view, out var min, out var max);
 
         var signature = ShadowSignature(min, max);
-        // While the pile moves the map is redrawn every other frame: the shadow trails by one frame, which nobody sees,
-        // and the depth pass (as costly as the scene itself on a software rasteriser) runs half as often.
+        // While the pile moves the map trails it by a frame or a few, which nobody sees, and the depth pass (as costly
+        // as the scene itself on a software rasteriser) runs that much less often. A pile at rest gets an exact map.
         var moving = signature != lastShadowSignature;
-        skippedShadowFrame = moving && !skippedShadowFrame && shadowsMoving;
+        framesSinceShadow++;
+        var due = moving && (!shadowsMoving || framesSinceShadow >= (low ? ShadowIntervalLow : ShadowIntervalHigh));
         shadowsMoving = moving;
-        if (shadows != null && opaqueCount > 0 && moving && !skippedShadowFrame)
+        if (shadows != null && opaqueCount > 0 && due)
         {
             lastShadowSignature = signature;
+            framesSinceShadow = 0;
             shadows.Begin(WorldFrame.ToRaylib(Lighting.KeyDirection), min, max);
             for (var i = 0; i < opaqueCount; i++)
             {
                 ref var item = ref opaque[i];
                 if (!item.Renderer.CastShadows || item.Renderer.Unlit) continue;
-                DrawMesh(meshes.Get(item.Renderer.Mesh!), material.DepthMaterial, item.Model);
+                DrawMesh(meshes.Get(item.Mesh), material.DepthMaterial, item.Model);
             }
             shadows.End();
             material.SetShadow(shadows.ViewProjection, 1f / shadows.Size, ShadowStrength, shadows.WorldTexel * 1.5f);
@@ -83,6 +109,9 @@ internal sealed class SceneRenderer : IDisposable
             Rlgl.ActiveTextureSlot(0);
         }
 
+        // Nearest first: in a deep pile most of what lies behind fails the depth test before it is shaded, which on a
+        // software rasteriser is most of the frame.
+        Array.Sort(opaque, 0, opaqueCount, NearestFirst.Instance);
         for (var i = 0; i < opaqueCount; i++) DrawItemLit(ref opaque[i], 1f);
 
         if (translucentCount > 0)
@@ -108,7 +137,7 @@ internal sealed class SceneRenderer : IDisposable
     private void DrawItemLit(ref DrawItem item, float alpha)
     {
         var r = item.Renderer;
-        ref var mesh = ref meshes.Get(r.Mesh!);
+        ref var mesh = ref meshes.Get(item.Mesh);
         if (r.Outline && r.OutlineWidth > 0)
         {
             material.SetObject(WorldFrame.ToRaylib(r.OutlineColor, alpha), 0, false, r.OutlineWidth);
@@ -132,7 +161,8 @@ internal sealed class SceneRenderer : IDisposable
             var r = renderers[i];
             if (r.Color.A <= 0.002f) continue;
             var world = r.Transform.LocalToWorldMatrix;
-            var item = new DrawItem { Renderer = r, Model = WorldFrame.ToRaylib(world) };
+            var mesh = low && r.LowDetailAllowed && r.Mesh!.TryGetLowDetail(out var lighter) ? lighter! : r.Mesh!;
+            var item = new DrawItem { Renderer = r, Mesh = mesh, Model = WorldFrame.ToRaylib(world) };
             var centre = WorldFrame.ToRaylib(Vector3.Transform(r.Mesh!.Bounds.Center, world));
             item.Depth = Vector3.Dot(centre - view.Position, view.Forward);
             if (r.Color.A < 0.998f) Append(ref translucent, ref translucentCount, item);
@@ -190,10 +220,18 @@ internal sealed class SceneRenderer : IDisposable
         public int Compare(DrawItem a, DrawItem b) => b.Depth.CompareTo(a.Depth);
     }
 
+    private sealed class NearestFirst : IComparer<DrawItem>
+    {
+        public static readonly NearestFirst Instance = new();
+        public int Compare(DrawItem a, DrawItem b) => a.Depth.CompareTo(b.Depth);
+    }
+
     public void Dispose()
     {
         meshes.Dispose();
         particles.Dispose();
+        lowMaterial?.Dispose();
+        highMaterial.Dispose();
         shadows?.Dispose();
     }
 }

@@ -33,6 +33,10 @@ internal sealed class UiRenderer : IDisposable
     {
         screenHeight = screenSize.Y;
         var items = traversal.Collect(runtime);
+        for (var i = 0; i < items.Length; i++)
+            if (items[i].Graphic is Image { Sprite.Drawing: not null } image && ScreenRect(image, items[i]) is { } rect)
+                sprites.Request(image.Sprite!, rect.Size);
+        sprites.Settle();
         EngineRect? clip = null;
         for (var i = 0; i < items.Length; i++)
         {
@@ -60,16 +64,14 @@ internal sealed class UiRenderer : IDisposable
             Rlgl.DrawRenderBatchActive();
             EndScissorMode();
         }
+        sprites.EndFrame();
         if (++frame % 600 == 0) ForgetDestroyedTexts();
     }
 
     private void DrawImage(Image image, in UiDrawItem item)
     {
+        if (ScreenRect(image, item) is not { } screen) return;
         var local = image.DrawRect;
-        var lo = Vector2.Transform(local.Min, item.Matrix);
-        var hi = Vector2.Transform(local.Max, item.Matrix);
-        var screen = EngineRect.FromMinMax(Vector2.Min(lo, hi), Vector2.Max(lo, hi));
-        if (screen.Width < 0.5f || screen.Height < 0.5f) return;
         var colour = WorldFrame.ToRaylib(item.Color);
         var window = new Rectangle(screen.X, screenHeight - screen.YMax, screen.Width, screen.Height);
         var texture = image.Sprite is { Drawing: not null } sprite ? sprites.Get(sprite, screen.Size) : (Texture2D?)null;
@@ -101,6 +103,16 @@ internal sealed class UiRenderer : IDisposable
             DrawRectangleRounded(window, roundness, Math.Clamp((int)(radius / 2), 4, 16), colour);
         }
         else DrawRectangleRec(window, colour);
+    }
+
+    /// <summary>Where an image lands on screen (y up); none when it is too small to see.</summary>
+    private static EngineRect? ScreenRect(Image image, in UiDrawItem item)
+    {
+        var local = image.DrawRect;
+        var lo = Vector2.Transform(local.Min, item.Matrix);
+        var hi = Vector2.Transform(local.Max, item.Matrix);
+        var screen = EngineRect.FromMinMax(Vector2.Min(lo, hi), Vector2.Max(lo, hi));
+        return screen.Width < 0.5f || screen.Height < 0.5f ? null : screen;
     }
 
     /// <summary>A partial image as a textured triangle fan (radial) or a cut rectangle (horizontal, vertical).</summary>

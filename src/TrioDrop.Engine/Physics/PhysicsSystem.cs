@@ -47,7 +47,22 @@ public sealed class PhysicsSystem : IFrameSystem, IDisposable
     /// those workers are one pool for the whole process, and worlds stepped at once from several threads (tests running
     /// side by side) must not share it.
     /// </summary>
-    public bool MultiThreaded { get; set; }
+    public bool MultiThreaded
+    {
+        get => multiThreaded;
+        set
+        {
+            multiThreaded = value;
+            // A few workers carry a pile of a couple of hundred bodies; more only add threads that wait by yielding.
+            if (value && Jitter2.Parallelization.ThreadPool.Instance.ThreadCount > MaxThreads)
+                Jitter2.Parallelization.ThreadPool.Instance.ChangeThreadCount(MaxThreads);
+        }
+    }
+
+    /// <summary>Threads a multithreaded step uses at most, the calling one included.</summary>
+    public const int MaxThreads = 4;
+
+    private bool multiThreaded;
 
     /// <summary>Length of the last step; drag is converted with it.</summary>
     public float StepSeconds { get; private set; } = 1f / 60f;

@@ -29,8 +29,53 @@ public sealed class MeshData
     public Bounds Bounds { get; private set; }
     public int TriangleCount => Indices.Length / 3;
 
+    private Lazy<MeshData>? lowDetail;
+
+    /// <summary>
+    /// The same shape with fewer triangles, for renderers that allow it (<see cref="MeshRenderer.LowDetailAllowed"/>)
+    /// when the low quality tier is drawn; none when the mesh has no lighter version. Made on first use, so a run that
+    /// never draws the low tier never makes it.
+    /// </summary>
+    public MeshData? LowDetail => lowDetail?.Value;
+
+    /// <summary>How to make <see cref="LowDetail"/> when it is first asked for.</summary>
+    public void SetLowDetail(Func<MeshData> build)
+    {
+        lowDetail = new Lazy<MeshData>(build);
+        lowDetailStarted = 0;
+    }
+
+    private int lowDetailStarted;
+
+    /// <summary>
+    /// The lighter version if it is made already; otherwise starts making it on a worker thread (once) and answers
+    /// false, so a frame never waits for it.
+    /// </summary>
+    public bool TryGetLowDetail(out MeshData? lighter)
+    {
+        lighter = null;
+        if (lowDetail is not { } lazy) return false;
+        if (lazy.IsValueCreated)
+        {
+            lighter = lazy.Value;
+            return true;
+        }
+        if (Interlocked.Exchange(ref lowDetailStarted, 1) == 0) Task.Run(() => MakeLowDetail(lazy));
+        return false;
+    }
+
     /// <summary>Bumped by <see cref="MarkChanged"/> so a renderer knows to upload again.</summary>
     public int Version { get; private set; }
+
+    private void MakeLowDetail(Lazy<MeshData> lazy)
+    {
+        try { _ = lazy.Value; }
+        catch (Exception e)
+        {
+            // The full mesh is drawn instead; the fault is the model generator's.
+            Log.Error("Rendering", $"the lighter version of mesh '{Name}' could not be made: {e}");
+        }
+    }
 
     public void MarkChanged()
     {

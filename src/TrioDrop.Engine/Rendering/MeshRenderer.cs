@@ -10,6 +10,12 @@ public sealed class MeshRenderer : Component, IColored
     public Color Color { get; set; } = Color.White;
     public bool CastShadows { get; set; } = true;
 
+    /// <summary>
+    /// The low quality tier may draw the mesh's <see cref="MeshData.LowDetail"/> version: set for objects seen small and
+    /// many at once (a pile on the board), left off where an object is shown up close.
+    /// </summary>
+    public bool LowDetailAllowed { get; set; }
+
     /// <summary>Draw the outline (the object under the finger).</summary>
     public bool Outline { get; set; }
     public Color OutlineColor { get; set; } = new(1f, 0.95f, 0.4f);

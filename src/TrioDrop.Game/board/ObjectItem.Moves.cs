@@ -21,6 +21,7 @@ public sealed partial class ObjectItem
     {
         StopAnimator();
         isMatched = true;
+        ShowOnBoard(false);
         HoldStill(trigger: true);
         TurnBody(rotation, duration).SetEase(Ease.Linear).SetDelay(deplay);
         MoveBody(target, duration).SetEase(Ease.OutQuart).SetDelay(deplay);
@@ -57,6 +58,7 @@ public sealed partial class ObjectItem
     public void PushBack()
     {
         isMatched = false;
+        ShowOnBoard(true);
         rigidBody.IsKinematic = false;
         Transform.DOScale(localeScale, 0.4f).OnComplete(() => SetTrigger(false));
         var target = PushBackPoint with { X = Transform.Position.X };

@@ -126,6 +126,7 @@ public sealed partial class ObjectItem : Component, IPointerEnterHandler, IPoint
         rigidBody.Velocity = Vector3.Zero;
         rigidBody.AngularVelocity = Vector3.Zero;
         SetTrigger(false);
+        ShowOnBoard(true);
         if (GetComponent<Rotate>() is { } spinner)
         {
             spinner.Enabled = false;
@@ -295,6 +296,13 @@ public sealed partial class ObjectItem : Component, IPointerEnterHandler, IPoint
         if (tray is null || tray.BoxFull) return;
         isMatched = true;
         tray.Collected(this);
+    }
+
+    /// <summary>One of many in the pile the object may be drawn lighter; in the tray it is drawn as authored.</summary>
+    private void ShowOnBoard(bool onBoard)
+    {
+        outline ??= GetComponentInChildren<MeshRenderer>(includeInactive: true);
+        if (outline is not null) outline.LowDetailAllowed = onBoard;
     }
 
     private void ShowOutline()

@@ -89,22 +89,92 @@ internal sealed class BoardReader(Runtime runtime)
         return null;
     }
 
+    /// <summary>The tray's objects by name, as read last.</summary>
+    public IReadOnlyDictionary<string, int> TrayCounts => trayCounts;
+
+    /// <summary>
+    /// What a person sees of the pile: each free object with some part showing, where that part shows on the screen
+    /// and how wide it looks there. The width is the smaller side of the object's outline on the screen, shrunk by
+    /// the share of it that other objects cover.
+    /// </summary>
+    public void View(Camera camera, GameObject playArea, List<SeenObject> seen)
+    {
+        seen.Clear();
+        foreach (var item in free)
+            if (Look(item, camera, playArea) is { } sight) seen.Add(sight);
+    }
+
+    /// <summary>Where <paramref name="item"/> shows now, as <see cref="View"/> would see it; null when it is covered.</summary>
+    public SeenObject? Look(ObjectItem item, Camera camera, GameObject playArea)
+    {
+        Span<Vector3> spots = stackalloc Vector3[Spots];
+        var outline = Spread(item, camera, spots);
+        var shown = 0;
+        var sum = Vector2.Zero;
+        foreach (var spot in spots)
+        {
+            if (ReachAt(item, spot, camera, playArea) is not { } screen) continue;
+            shown++;
+            sum += screen;
+        }
+        if (shown == 0) return null;
+        var share = shown / (float)Spots;
+        return new SeenObject(item, sum / shown, outline * MathF.Sqrt(share), share);
+    }
+
+    /// <summary>The object a press at <paramref name="screen"/> would take, or null (a button, the board, nothing).</summary>
+    public ObjectItem? TouchedAt(Vector2 screen, Camera camera, GameObject playArea)
+    {
+        if (PointerSystem.Install(runtime).Graphics?.Raycast(screen, out _) is { } ui && ui != playArea) return null;
+        if (camera.GetComponent<PhysicsRaycaster>()?.Raycast(screen, out _) is not { } hit) return null;
+        return hit.GetComponentInParent<ObjectItem>() is { NoCollider: false } touched && !touched.IsMatched && !touched.IsCollected ? touched : null;
+    }
+
+    private const int Spots = 5;
+
+    /// <summary>
+    /// Fills <paramref name="spots"/> with the object's middle and four points halfway to its sides (world space) and
+    /// returns the smaller side of its outline on the screen, in pixels.
+    /// </summary>
+    private static float Spread(ObjectItem item, Camera camera, Span<Vector3> spots)
+    {
+        var centre = item.Transform.Position;
+        var half = Vector3.Zero;
+        var outline = 0f;
+        if (item.GetComponentInChildren<MeshRenderer>() is { Mesh: { } mesh } renderer)
+        {
+            var bounds = mesh.Bounds;
+            centre = renderer.Transform.TransformPoint(bounds.Center);
+            half = bounds.Extents * renderer.Transform.LossyScale * 0.5f;
+            var min = new Vector2(float.MaxValue);
+            var max = new Vector2(float.MinValue);
+            for (var corner = 0; corner < 8; corner++)
+            {
+                var local = bounds.Center + bounds.Extents * new Vector3((corner & 1) == 0 ? -1 : 1, (corner & 2) == 0 ? -1 : 1, (corner & 4) == 0 ? -1 : 1);
+                var screen = camera.WorldToScreenPoint(renderer.Transform.TransformPoint(local));
+                min = Vector2.Min(min, new Vector2(screen.X, screen.Y));
+                max = Vector2.Max(max, new Vector2(screen.X, screen.Y));
+            }
+            outline = MathF.Min(max.X - min.X, max.Y - min.Y);
+        }
+        spots[0] = centre;
+        spots[1] = centre + new Vector3(half.X, 0, 0);
+        spots[2] = centre - new Vector3(half.X, 0, 0);
+        spots[3] = centre + new Vector3(0, 0, half.Z);
+        spots[4] = centre - new Vector3(0, 0, half.Z);
+        return outline;
+    }
+
     /// <summary>
     /// A screen point over the object where the pointer reaches it and not a button: its middle, or, when another
     /// object covers that, a visible part of it halfway to its sides, as a finger goes for the corner that shows.
     /// </summary>
     private Vector2? Reach(ObjectItem item, Camera camera, GameObject playArea)
     {
-        var centre = item.Transform.Position;
-        var half = Vector3.Zero;
-        if (item.GetComponentInChildren<MeshRenderer>() is { Mesh: { } mesh } renderer)
-        {
-            centre = renderer.Transform.TransformPoint(mesh.Bounds.Center);
-            half = mesh.Bounds.Extents * renderer.Transform.LossyScale * 0.5f;
-        }
-        Span<Vector3> spots = [Vector3.Zero, new(half.X, 0, 0), new(-half.X, 0, 0), new(0, 0, half.Z), new(0, 0, -half.Z)];
+        Span<Vector3> spots = stackalloc Vector3[Spots];
+        Spread(item, camera, spots);
         foreach (var spot in spots)
-            if (ReachAt(item, centre + spot, camera, playArea) is { } screen) return screen;
+            if (ReachAt(item, spot, camera, playArea) is { } screen) return screen;
         return null;
     }
 
@@ -121,3 +191,9 @@ internal sealed class BoardReader(Runtime runtime)
         return touched is not null && touched.Equals(item) && !touched.IsMatched && !touched.NoCollider ? screen : null;
     }
 }
+
+/// <summary>
+/// An object as a person sees it: where its visible part shows on the screen, how wide that part looks (pixels) and
+/// how much of the object shows (0 to 1).
+/// </summary>
+public readonly record struct SeenObject(ObjectItem Item, Vector2 Aim, float Width, float Shown);

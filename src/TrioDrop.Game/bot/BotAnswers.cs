@@ -16,10 +16,22 @@ public sealed class BotAnswers
 
     public PauseChoice Pause { get; set; } = PauseChoice.Resume;
 
+    /// <summary>Watch the ad that opens the lucky gift (otherwise "No, thanks").</summary>
+    public bool ClaimLuckyGift { get; set; }
+
+    /// <summary>Watch a rewarded ad for the free retry when one is offered.</summary>
+    public bool WatchAd { get; set; } = true;
+
+    /// <summary>Switch on the magnet at the booster selection when the stock holds one.</summary>
+    public bool TakeMagnet { get; set; }
+
+    /// <summary>Switch on the extra time at the booster selection when the stock holds one.</summary>
+    public bool TakeExtraTime { get; set; }
+
     /// <summary>A player going for the win retries and clears; one who only waits or fills the tray gives up.</summary>
     public static BotAnswers For(BotStrategy strategy) => strategy switch
     {
-        BotStrategy.Win => new BotAnswers { RetryTimeOut = true, ClearFullTray = true },
+        BotStrategy.Win or BotStrategy.Human => new BotAnswers { RetryTimeOut = true, ClearFullTray = true },
         BotStrategy.Coins => new BotAnswers { RetryTimeOut = true, ClearFullTray = true, PreferCoins = true },
         _ => new BotAnswers(),
     };

@@ -15,6 +15,9 @@ public enum BotStrategy
 
     /// <summary>Plays to win like <see cref="Win"/>, and pays a retry with coins rather than watching an ad for it.</summary>
     Coins,
+
+    /// <summary>Plays as a person would: a person's pace, their misses and slips, boosters and answers (a player profile sets how well).</summary>
+    Human,
 }
 
 public enum BotOutcome { Won, Timeout, OutOfBox }

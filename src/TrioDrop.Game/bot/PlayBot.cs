@@ -1,6 +1,7 @@
 using System.Numerics;
 using TrioDrop.Engine;
 using TrioDrop.Engine.Platform;
+using TrioDrop.Engine.Rendering;
 using TrioDrop.Engine.UI;
 using TrioDrop.Game.Ads.Demo;
 using TrioDrop.Game.Board;
@@ -65,6 +66,11 @@ public sealed class PlayBot : IPlayBot, IFrameSystem
     private string? waitingOn;
     private Button? lastButton;
     private double lastButtonAt;
+    private HumanPlayer? human;
+    private HumanMove? pending;
+    private double pendingAt;
+    private int startBoosters;
+    private readonly List<SeenObject> seen = new(200);
 
     public PlayBot(Runtime runtime)
     {
@@ -79,6 +85,12 @@ public sealed class PlayBot : IPlayBot, IFrameSystem
     /// <summary>How the bot answers the game's questions; set from the strategy at <see cref="Start"/>.</summary>
     public BotAnswers Answers { get; set; } = new();
 
+    /// <summary>Who plays when the strategy is <see cref="BotStrategy.Human"/>; read at <see cref="Start"/>.</summary>
+    public PlayerProfile Player { get; set; } = PlayerProfile.Casual;
+
+    /// <summary>What happened in the level being played, or in the one reported last.</summary>
+    public LevelTally Tally { get; } = new();
+
     public event Action<BotLevelResult>? LevelPlayed;
 
     public void Start(int levels, BotStrategy strategy, IBotPointer pointer)
@@ -88,6 +100,10 @@ public sealed class PlayBot : IPlayBot, IFrameSystem
         Answers = BotAnswers.For(strategy);
         levelsLeft = levels;
         Finished = levels <= 0;
+        human = strategy == BotStrategy.Human
+            ? new HumanPlayer(Player, GameRandom.Current.Seed ?? Environment.TickCount) { Pointer = Camera.ScreenSize * 0.5f }
+            : null;
+        pending = null;
         Watch(null);
         if (!installed)
         {
@@ -105,7 +121,8 @@ public sealed class PlayBot : IPlayBot, IFrameSystem
         {
             pointer.Release(point);
             held = null;
-            nextTap = now + TapInterval;
+            // A person starts on the next object as the finger lifts (the next frame, once the game has seen the release).
+            nextTap = now + (human is null ? TapInterval : 0.01);
         }
         if (Finished || held is not null) return;
         Watch(GameObject.FindObjectOfType<LevelManager>());
@@ -132,7 +149,15 @@ public sealed class PlayBot : IPlayBot, IFrameSystem
             return;
         }
         seenScreen = null;
-        if (manager is not null && levelRunning) Play(now);
+        if (manager is not null && levelRunning)
+        {
+            if (manager.levelEntity?.countDown is { Finished: false } clock && clock.IsShowing())
+            {
+                Tally.SecondsLeft = clock.duration;
+                if (!clock.Stop) Tally.SecondsUsed += runtime.Clock.DeltaTime;
+            }
+            Play(now);
+        }
     }
 
     /// <summary>Follows the controller of the scene in play; a new scene brings a new one.</summary>
@@ -162,6 +187,16 @@ public sealed class PlayBot : IPlayBot, IFrameSystem
         nextTap = now + SettleSeconds;
         stuckSince = -1;
         taps = 0;
+        pending = null;
+        var record = manager?.levelEntity?.Level;
+        Tally.Clear();
+        Tally.Triples = record?.Quantity ?? 0;
+        Tally.Duration = record?.duration ?? 0;
+        Tally.SecondsLeft = Tally.Duration;
+        Tally.Difficulty = LevelDifficulty.Instance.Difficulty;
+        Tally.Boosters = startBoosters;
+        startBoosters = 0;
+        human?.StartLevel(now);
     }
 
     private void OnLevelEnded(LevelEnd end)
@@ -182,6 +217,11 @@ public sealed class PlayBot : IPlayBot, IFrameSystem
         if (MatchPanel.Instance is not { } tray || level.Container is null || Engine.Rendering.Camera.Main is not { } camera) return;
         // The tray's last object is still on its way: a full tray is about to be reported.
         if (tray.BoxFull) return;
+        if (human is not null)
+        {
+            PlayAsPerson(human, level, tray, camera, play.GameObject, now);
+            return;
+        }
         reader.Read(level.Container, tray);
         var target = reader.Choose(Strategy, camera, play.GameObject);
         if (target is null)
@@ -200,11 +240,68 @@ public sealed class PlayBot : IPlayBot, IFrameSystem
         taps++;
     }
 
-    private void Press(Vector2 point, double now)
+    /// <summary>
+    /// A person's turn: decide what to do from what shows now, then, once the decision's time has passed, press where
+    /// the object shows at that moment, with the hand's spread around the aim.
+    /// </summary>
+    private void PlayAsPerson(HumanPlayer person, LevelEntity level, MatchPanel tray, Engine.Rendering.Camera camera, GameObject playArea, double now)
+    {
+        if (pending is not { } move)
+        {
+            reader.Read(level.Container!, tray);
+            reader.View(camera, playArea, seen);
+            var canShuffle = ShuffleButton(level) is not null;
+            var canHint = HintButton(level) is not null;
+            move = person.Decide(seen, reader.TrayCounts, reader.TrayCount, now, canShuffle, canHint);
+            var seconds = move.Seconds;
+            if ((move.Action == HumanAction.Shuffle ? ShuffleButton(level) : move.Action == HumanAction.Hint ? HintButton(level) : null) is { } button)
+                seconds += person.PointingSeconds(button, ButtonWidth);
+            pending = move;
+            pendingAt = now + seconds;
+            return;
+        }
+        if (now < pendingAt) return;
+        pending = null;
+        switch (move.Action)
+        {
+            case HumanAction.Take:
+                var target = move.Target.Item;
+                // The pile may have shifted while the hand moved: the eye follows the object, and one that has gone
+                // under others is not pressed; the person looks again from where the hand is.
+                if ((target.Alive() && !target.IsMatched ? reader.Look(target, camera, playArea) : null) is not { } sight)
+                {
+                    person.Pointer = move.Target.Aim;
+                    break;
+                }
+                var point = person.Land(sight.Aim, sight.Width);
+                var touched = reader.TouchedAt(point, camera, playArea);
+                if (!ReferenceEquals(touched, target)) Tally.Misses++;
+                if (move.Lapse || (touched is not null && !string.Equals(touched.ItemName, target.ItemName, StringComparison.Ordinal))) Tally.Mistakes++;
+                person.Pointer = point;
+                Press(point, now, Player.PressSeconds);
+                taps++;
+                Tally.Taps++;
+                break;
+            case HumanAction.Shuffle or HumanAction.Hint:
+                if ((move.Action == HumanAction.Shuffle ? ShuffleButton(level) : HintButton(level)) is not { } booster) break;
+                person.Pointer = booster;
+                Press(booster, now, Player.PressSeconds);
+                Tally.Boosters++;
+                break;
+            default:
+                nextTap = now + 0.1;
+                break;
+        }
+    }
+
+    /// <summary>On-screen width of a booster button for the pointing time, in pixels of a 1080-wide screen scaled to the window.</summary>
+    private static float ButtonWidth => 150f * Engine.Rendering.Camera.ScreenSize.X / 1080f;
+
+    private void Press(Vector2 point, double now, double hold = HoldSeconds)
     {
         pointer!.Press(point);
         held = point;
-        releaseAt = now + HoldSeconds;
+        releaseAt = now + hold;
     }
 
     /// <summary>Presses <paramref name="button"/> once the screen has been read; waits while it cannot be pressed.</summary>
@@ -214,8 +311,16 @@ public sealed class PlayBot : IPlayBot, IFrameSystem
         {
             seenScreen = screen;
             screenSince = now;
+            if (human is not null)
+            {
+                // A person makes up their mind once per screen.
+                Answers.WatchAd = human.Chance(Player.WatchAdChance);
+                Answers.TakeMagnet = human.Chance(Player.BoosterAtStartChance);
+                Answers.TakeExtraTime = human.Chance(Player.BoosterAtStartChance);
+            }
         }
-        if (now - screenSince < ReadSeconds || now < nextPress) return;
+        var read = human is null ? ReadSeconds : Player.ScreenReadSeconds;
+        if (now - screenSince < read || now < nextPress) return;
         if (ReferenceEquals(button, lastButton) && now - lastButtonAt < RepeatSeconds) return;
         if (ScreenButtons.Middle(button) is not { } point)
         {
@@ -227,8 +332,9 @@ public sealed class PlayBot : IPlayBot, IFrameSystem
         waitingOn = null;
         lastButton = button;
         lastButtonAt = now;
+        if (button!.GameObject.Name is BoostersSelect.MagnetType or BoostersSelect.ExtraTimeType) startBoosters++;
         Press(point, now);
-        nextPress = now + ReadSeconds;
+        nextPress = now + read;
     }
 
     private void PressPlay(HomePage home, double now)

@@ -1,4 +1,6 @@
+using TrioDrop.Engine;
 using TrioDrop.Engine.UI;
+using TrioDrop.Game.Boosters;
 using TrioDrop.Game.Flow;
 using TrioDrop.Game.Progress;
 using TrioDrop.Game.Rewards;
@@ -22,10 +24,11 @@ internal static class PopupButtons
             case PopupWidget.MULTI_REWARD:
                 return root.GetComponentInChildren<MultiReward>(true)?.ClaimButton ?? popup.ClosedButton;
             case PopupWidget.LUCKY_REWARD:
-                return popup.CanledButton;
+                return answers.ClaimLuckyGift ? popup.CheckedButton ?? popup.CanledButton : popup.CanledButton;
             case PopupWidget.LEVEL_TIMEOUT:
                 if (!answers.RetryTimeOut) return GiveUpButton(popup);
-                return (answers.PreferCoins ? Paid(popup) : null) ?? ScreenButtons.Named(root, FreeRetry) ?? Paid(popup) ?? GiveUpButton(popup);
+                return (answers.PreferCoins ? Paid(popup) : null) ?? (answers.WatchAd ? ScreenButtons.Named(root, FreeRetry) : null)
+                    ?? Paid(popup) ?? GiveUpButton(popup);
             case PopupWidget.OUT_OF_BOX:
                 return answers.ClearFullTray ? Paid(popup) ?? GiveUpButton(popup) : GiveUpButton(popup);
             case PopupWidget.GAME_PAUSE:
@@ -36,16 +39,29 @@ internal static class PopupButtons
                     BotAnswers.PauseChoice.Leave => ScreenButtons.Named(root, "Quit", "Home") ?? popup.CanledButton,
                     _ => ScreenButtons.Named(root, "Resume") ?? popup.ClosedButton,
                 };
+            case PopupWidget.BOOSTERS_SELECT:
+                return StartBooster(root, answers) ?? ScreenButtons.Named(root, "Play") ?? popup.CheckedButton;
             case PopupWidget.LEVEL_SUCCESS:
             case PopupWidget.NEW_PACK_OPENED:
             case PopupWidget.LEVEL_FAILED:
-            case PopupWidget.BOOSTERS_SELECT:
                 return ScreenButtons.Named(root, "Play", "Next", "Continue") ?? popup.CheckedButton;
             case PopupWidget.AD_BREAK:
                 return null;
             default:
-                return Pressable(popup.ClosedButton) ?? Pressable(popup.CanledButton) ?? popup.CheckedButton;
+                // Offers and notices: closed without buying, through the answer wired to close or the panel's close cross.
+                return Pressable(popup.ClosedButton) ?? Pressable(popup.CanledButton) ?? ScreenButtons.Named(root, "CloseButton") ?? popup.CheckedButton;
         }
+    }
+
+    /// <summary>The card of a booster the answers want switched on, while it is owned, unlocked and still off.</summary>
+    private static Button? StartBooster(GameObject root, BotAnswers answers)
+    {
+        var store = StageManager.Instance;
+        if (answers.TakeMagnet && !store.MagnetUsed && store.GetMagnet() > 0 && store.Stage >= BoostersSelect.MagnetStage)
+            return ScreenButtons.Named(root, BoostersSelect.MagnetType);
+        if (answers.TakeExtraTime && !store.ExtraTimeUsed && store.GetExtraTime() > 0 && store.Stage >= BoostersSelect.ExtraTimeStage)
+            return ScreenButtons.Named(root, BoostersSelect.ExtraTimeType);
+        return null;
     }
 
     /// <summary>The paid retry, while the coins cover it; without them the player gives up rather than shop.</summary>

@@ -7,7 +7,7 @@ public static class EndingScreens
 {
     public static IReadOnlyList<Widget> All =>
     [
-        TimeOutPopup.Widget, OutOfBoxPanel.Widget, GamePausePopup.Widget, LevelFailedPopup.Widget, QuitLevelPanel.Widget,
+        TimeOutPopup.Widget, OutOfBoxPanel.Widget, GamePausePopup.Widget, LevelFailedPopup.Widget,
         LevelSuccessPopup.Widget, NewPackPopup.Widget,
     ];
 }

@@ -13,6 +13,8 @@ public sealed partial class LevelManager
     public const string AdGameType = "default";
     public const string LuckyClaimPath = "PopupBorder/Option/Claim";
 
+    private bool luckyClaimed;
+
     public void HandleChecked(PopupWidget widget, GameObject popup)
     {
         var popups = popupMananger!;
@@ -80,6 +82,8 @@ public sealed partial class LevelManager
                 GoHome();
                 break;
             case PopupWidget.LUCKY_REWARD:
+                // A refusal while the claimed gift opens is too late: the gift's own end leads on.
+                if (luckyClaimed) break;
                 popupMananger!.PopHide(PopupWidget.LUCKY_REWARD);
                 popupMananger.PopUp(PopupWidget.MULTI_REWARD);
                 break;
@@ -118,7 +122,7 @@ public sealed partial class LevelManager
                 else InitGame();
                 break;
             case PopupWidget.PIG_BANK_COLLECT:
-                popups.PopUp(PopupWidget.MULTI_REWARD);
+                popups.PopUp(StarRewardPopup());
                 break;
         }
     }
@@ -126,18 +130,25 @@ public sealed partial class LevelManager
     /// <summary>The lucky gift costs a rewarded ad; without one ready the claim button shows that it is loading.</summary>
     private void LuckyClaim(GameObject popup)
     {
+        // One gift per win: taps while its ad plays or the box opens change nothing.
+        if (luckyClaimed) return;
         var ads = ZEKAADManager.Instance;
         if (ads is null || !ads.IsRewardReady(LuckyRewardPosition, AdGameType))
         {
             if (popup.Transform.Find(LuckyClaimPath)?.GameObject.GetComponent<ButtonStateManager>() is { } state) state.State = ButtonStateManager.ButtonState.LOADING;
             return;
         }
+        luckyClaimed = true;
         ads.ShowReward(LuckyRewardPosition, rewarded =>
         {
-            if (!rewarded || !popup.Alive()) return;
-            if (popup.GetComponentInChildren<LuckyReward>(true) is not { } lucky) return;
+            if (!rewarded || !popup.Alive() || popup.GetComponentInChildren<LuckyReward>(true) is not { } lucky)
+            {
+                luckyClaimed = false;
+                return;
+            }
             lucky.OnComplete = () =>
             {
+                luckyClaimed = false;
                 popupMananger?.PopHide(PopupWidget.LUCKY_REWARD);
                 popupMananger?.PopUp(PopupWidget.MULTI_REWARD);
             };

@@ -1,6 +1,7 @@
 using TrioDrop.Engine;
 using TrioDrop.Engine.Particles;
 using TrioDrop.Engine.Platform;
+using TrioDrop.Game.Ads;
 using TrioDrop.Game.Analytics;
 using TrioDrop.Game.Board;
 using TrioDrop.Game.Shell;
@@ -13,6 +14,9 @@ public sealed partial class LevelManager
     public const float MultiRewardDelay = 1.1f;
     public const int RatingStage = 3;
     public const int LastPackStage = 34;
+
+    /// <summary>Every fourth won level offers the lucky gift before the multiple reward.</summary>
+    public const int LuckyGiftEvery = 4;
     private static readonly float[] ShootDelays = [0.8f, 0.9f, 1.0f, 1.1f];
 
     /// <summary>Every object is merged and the time bonus counted: fireworks, then the multiple reward.</summary>
@@ -40,8 +44,24 @@ public sealed partial class LevelManager
         GameObject.Runtime.Queue.EnqueueDelayed(MultiRewardDelay, () =>
         {
             // From the level the bank first shows on the home screen, a win fills it before the stars are multiplied.
-            if (popupMananger.Alive()) popupMananger!.PopUp(Rewards.PigBankCollect.AfterWin());
+            if (!popupMananger.Alive()) return;
+            var next = Rewards.PigBankCollect.AfterWin();
+            popupMananger!.PopUp(next == PopupWidget.MULTI_REWARD ? StarRewardPopup() : next);
         });
+    }
+
+    /// <summary>
+    /// The popup that hands out the level's stars: the multiple reward, or on every fourth won level the lucky gift
+    /// first, when a rewarded ad is ready to open it (a gift the player cannot open is not offered). Claimed or
+    /// refused, the lucky gift leads on to the multiple reward.
+    /// </summary>
+    public PopupWidget StarRewardPopup()
+    {
+        var won = Profile.Stage - 1;
+        var due = won > 0 && won % LuckyGiftEvery == 0;
+        return due && ZEKAADManager.Instance is { } ads && ads.IsRewardReady(LuckyRewardPosition, AdGameType)
+            ? PopupWidget.LUCKY_REWARD
+            : PopupWidget.MULTI_REWARD;
     }
 
     /// <summary>After the second level the store-review prompt may come first; the success screen follows its answer.</summary>

@@ -3,6 +3,7 @@ using System.Numerics;
 using TrioDrop.Engine;
 using TrioDrop.Engine.UI;
 using TrioDrop.Game.Content.Icons;
+using TrioDrop.Game.UI;
 
 namespace TrioDrop.Game.Popups;
 
@@ -57,6 +58,7 @@ public static class UiKit
     public static Text Label(string name, Transform parent, string value, Vector2 size, int fontSize, Color color,
         Color? ink = null, Vector2 position = default)
     {
+        fontSize = I18n.Instance.LabelFontSize(fontSize);
         var text = Node(name, parent, size, position).GameObject.AddComponent<Text>();
         text.Value = value;
         text.FontSize = fontSize;

@@ -222,6 +222,8 @@ public sealed partial class HomePage : Component
     private void ShowLevel()
     {
         var stage = Profile.Stage;
+        // The medal says "LEVEL 12" rather than a bare "12": the word tells a new player what the number counts, and
+        // it is the same title the level's top banner and the booster selection show.
         if (level != null) level.Value = I18n.__("LEVEL {0}", stage);
         SetChestIndicators();
     }

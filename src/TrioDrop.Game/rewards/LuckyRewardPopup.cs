@@ -38,7 +38,7 @@ public static class LuckyRewardPopup
         var content = parts.Content;
         var lucky = parts.Root.AddComponent<LuckyReward>();
 
-        UiKit.Label("Message", content, I18n.__("Watch a video to open the gift!"), new Vector2(760, 80), 46, UiPalette.TextSoft, null,
+        UiKit.Label("Message", content, I18n.__("Watch an ad to open your lucky gift!"), new Vector2(760, 80), 46, UiPalette.TextSoft, null,
             new Vector2(0, 470));
         var halo = UiKit.Icon("Halo", content, GameIcons.Glow, new Vector2(680), new Vector2(0, -20));
         halo.Color = new Color(1f, 0.86f, 0.4f, 0.75f);

@@ -101,6 +101,7 @@ public static class HomeScene
         var banner = coins.GameObject.AddComponent<GoldBanner>();
         banner.GoldIcon = coinIcon.Transform;
         banner.CoinQuatity = coinCount;
+        banner.expandEffect = CoinBurst.Template;
         HomeButtons.Plus("BuyCoins", coins).OnClick.AddListener(() => home.Popup("store"));
         home.CoinTarget = coinIcon.RectTransform;
 

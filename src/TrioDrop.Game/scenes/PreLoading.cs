@@ -10,15 +10,15 @@ namespace TrioDrop.Game.Scenes;
 
 /// <summary>
 /// The loading scene's start: counts the launch, loads the object catalogues, readies tweens, haptics and the ad
-/// manager's level source, and loads "Home" in the background while the bar fills. The bar climbs at a readable pace
-/// and the home screen only replaces this one once the bar stands full.
+/// manager's level source, and loads "Home" in the background while the bar fills. The bar follows the load and
+/// sweeps to full in a moment once the load is done; the home screen replaces this one once the bar stands full.
 /// </summary>
 public sealed class PreLoading : Component
 {
     public const string NextScene = "Home";
 
-    /// <summary>Fill the bar can gain per second: about a second from empty to full.</summary>
-    public const float FillSpeed = 1.2f;
+    /// <summary>Fill the bar can gain per second: a tenth of a second from empty to full, so it never holds the game up.</summary>
+    public const float FillSpeed = 10f;
 
     /// <summary>The fill the bar shows once the load waits only for its turn to replace the scene.</summary>
     public const float Full = 0.99f;

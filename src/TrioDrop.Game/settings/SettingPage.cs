@@ -82,12 +82,18 @@ public sealed class SettingPage : Component
         });
     }
 
+    /// <summary>
+    /// Writes to the support address configured for the store-review prompt, so the page and the prompt's feedback
+    /// answer reach the same inbox; an older profile's "supportEmail" stands in while that setting is empty.
+    /// </summary>
     private static void ContactUs()
     {
-        var address = GameContext.Current.Settings.Get(SupportMail.SupportMailSetting).Trim();
+        var settings = GameContext.Current.Settings;
+        var address = settings.Get(Flow.StoreRating.SupportMailSetting).Trim();
+        if (address.Length == 0) address = settings.Get(SupportMail.SupportMailSetting).Trim();
         if (address.Length == 0)
         {
-            Log.Warning(nameof(SettingPage), $"no \"{SupportMail.SupportMailSetting}\" setting; no support mail to write");
+            Log.Warning(nameof(SettingPage), $"no \"{Flow.StoreRating.SupportMailSetting}\" setting; no support mail to write");
             return;
         }
         SupportMail.Send(address);

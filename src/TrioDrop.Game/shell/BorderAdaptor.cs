@@ -2,15 +2,15 @@ using System.Numerics;
 using TrioDrop.Engine;
 using TrioDrop.Engine.Rendering;
 using TrioDrop.Engine.Tweening;
-using TrioDrop.Engine.UI;
 
 namespace TrioDrop.Game.Shell;
 
 /// <summary>
 /// Fits the board to the screen: side walls at the edges of the visible width, up to the widest shape the board
 /// spreads to, with as much of their tops in view as asked (widening a camera that shows too little); the tray and
-/// bottom wall above the bottom bar by the safe area, the top wall under the top banner; and swings the side walls
-/// when the level tightens up.
+/// bottom wall above the bottom inset of the safe area, the top wall under the top banner; and swings the side walls
+/// when the level tightens up. The booster bar is not moved here: it keeps to the canvas bottom, where the banner
+/// inset lifts it above a banner ad.
 /// </summary>
 public sealed class BorderAdaptor : Component
 {
@@ -21,14 +21,12 @@ public sealed class BorderAdaptor : Component
     public const float BottomBorderGap = 1.3f;
     public const float TopBorderGap = 0.6f;
     public const float InsetToWorld = 0.88294756f / 100f;
-    public const float BottomBarLift = 140f;
 
     public Transform? Leftboard;
     public Transform? Rightboard;
     public Transform? MatchPoint;
     public Transform? BottomBorder;
     public Transform? TopBorder;
-    public RectTransform? BottomUI;
     public RectTransform? TopbannerUI;
 
     /// <summary>The smallest visible half-width of the board, in world units.</summary>
@@ -79,14 +77,6 @@ public sealed class BorderAdaptor : Component
         {
             MatchPoint.Position = MatchPoint.Position with { Z = z };
             if (BottomBorder != null) BottomBorder.Position = MatchPoint.Position + new Vector3(0, 0, BottomBorderGap);
-            if (BottomUI != null)
-            {
-                var canvas = Canvas.Of(BottomUI);
-                var reference = canvas?.ReferenceResolution ?? Canvas.DefaultReferenceResolution;
-                // The tray's screen height is in pixels; the bar's anchored position is in canvas units.
-                var s = camera.WorldToScreenPoint(MatchPoint.Position).Y / (canvas?.ScaleFactor ?? 1f);
-                BottomUI.AnchoredPosition = BottomUI.AnchoredPosition with { Y = s + reference.X / screen.X * BottomBarLift };
-            }
         }
 
         if (TopbannerUI != null && TopBorder != null)

@@ -109,6 +109,7 @@ public static class ShopArt
         var banner = chip.GameObject.AddComponent<GoldBanner>();
         banner.GoldIcon = icon.Transform;
         banner.CoinQuatity = amount;
+        banner.expandEffect = CoinBurst.Template;
         return (amount, icon.RectTransform);
     }
 

@@ -16,6 +16,8 @@ public sealed class I18n
 {
     private const string LogSource = "I18n";
     private const string FallbackLocale = "en";
+    private const string PortugueseLocale = "pt";
+    private const float PortugueseFontScale = 0.9f;
 
     private readonly AssetFolder assets;
     private readonly Func<string> systemLocaleCode;
@@ -43,6 +45,13 @@ public sealed class I18n
     public static string __(string? key, params object?[] args) => Instance.Translate(key, args);
 
     public string Locale => _currentLocale;
+
+    /// <summary>Portuguese runs long: labels there are set at 90 % of their authored size, rounded down.</summary>
+    public int LabelFontSize(int authored)
+    {
+        if (config is null) InitConfig();
+        return _currentLocale == PortugueseLocale ? (int)MathF.Floor(authored * PortugueseFontScale) : authored;
+    }
 
     public string Translate(string? key, params object?[] args)
     {

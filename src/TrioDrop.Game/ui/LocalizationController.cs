@@ -5,13 +5,11 @@ namespace TrioDrop.Game.UI;
 
 /// <summary>
 /// Translates the authored text of the label on its object once, when it is created; texts set later by code go
-/// through <see cref="I18n.__"/> themselves. Portuguese runs long, so rich-text labels shrink to 90 % there.
-/// Add it after the label's authored text is set.
+/// through <see cref="I18n.__"/> themselves, and the label builders of the UI kit apply the same size rule
+/// (<see cref="I18n.LabelFontSize"/>) to the labels they make. Add it after the label's authored text is set.
 /// </summary>
 public sealed class LocalizationController : Component
 {
-    private const float PortugueseFontScale = 0.9f;
-
     public readonly I18n i18n = I18n.Instance;
 
     protected override void Awake()
@@ -19,6 +17,6 @@ public sealed class LocalizationController : Component
         var label = GetComponent<Text>();
         if (label is null) return;
         label.Value = i18n.Translate(label.Value);
-        if (label.RichText && i18n.Locale == "pt") label.FontSize = (int)MathF.Floor(label.FontSize * PortugueseFontScale);
+        if (label.RichText) label.FontSize = i18n.LabelFontSize(label.FontSize);
     }
 }

@@ -8,10 +8,13 @@ public class CommandLineTests
     {
         { "", "" },
         { "--help", "Help" },
+        { "--version", "Version" },
         { "--headless --seed 42", "Headless Seed=42" },
         { "--seed=-3", "Seed=-3" },
         { "--level 12", "Level=12" },
         { "--fps 60", "Fps=60" },
+        { "--quality low", "Quality=Low" },
+        { "--quality=HIGH", "Quality=High" },
         { "--profile /tmp/p", "Profile=/tmp/p" },
         { "--screenshot a.png --after 2.5", "Shot=a.png@2.5" },
         { "--screenshot a.png", "Shot=a.png@1" },
@@ -19,6 +22,8 @@ public class CommandLineTests
         { "--autoplay 3", "Autoplay=3xWin" },
         { "--autoplay 2 --bot fill", "Autoplay=2xFill" },
         { "--autoplay=1 --bot=idle", "Autoplay=1xIdle" },
+        { "--autoplay 5 --bot human", "Autoplay=5xHuman" },
+        { "--autoplay 5 --bot human --player Novice", "Autoplay=5xHuman Player=novice" },
         { "--device tall", "Device=tall 540x1170 safe(0,17,540,1106)" },
         { "--device 600x1000", "Device=600x1000 600x1000 safe(0,0,600,1000)" },
         { "--device 1080x2340:notch=0,80,0,0", "Device=1080x2340 1080x2340 safe(0,0,1080,2260)" },
@@ -48,9 +53,12 @@ public class CommandLineTests
     [InlineData("--level 2147483647", "--level needs a level number from 1 to 100000")]
     [InlineData("--level 100001", "--level needs a level number from 1 to 100000")]
     [InlineData("--fps 0", "--fps needs")]
+    [InlineData("--quality medium", "--quality needs low or high")]
     [InlineData("--after 2", "--after needs --screenshot")]
     [InlineData("--bot win", "--bot needs --autoplay")]
     [InlineData("--autoplay 2 --bot smart", "--bot needs")]
+    [InlineData("--autoplay 2 --bot human --player pro", "--player needs novice, casual or expert")]
+    [InlineData("--autoplay 2 --player expert", "--player needs --bot human")]
     [InlineData("--quit-after -1", "--quit-after needs")]
     [InlineData("--device 10x10", "--device")]
     [InlineData("--device nophone", "--device")]
@@ -75,8 +83,8 @@ public class CommandLineTests
     [Fact]
     public void Help_lists_every_option()
     {
-        foreach (var option in new[] { "--help", "--profile", "--headless", "--seed", "--level", "--device", "--fps",
-                     "--screenshot", "--after", "--quit-after", "--autoplay", "--bot", "--deeplink",
+        foreach (var option in new[] { "--help", "--version", "--profile", "--headless", "--seed", "--level", "--device", "--fps", "--quality",
+                     "--screenshot", "--after", "--quit-after", "--autoplay", "--bot", "--player", "--deeplink",
                      "--record", "--replay", "--until", "--tour", "--ads" })
             Assert.Contains(option, CommandLine.HelpText);
     }
@@ -89,7 +97,30 @@ public class CommandLineTests
     public void Profile_folder_follows_the_xdg_rules(string? requested, string dataHome, string home, string expected)
     {
         var env = new Dictionary<string, string?> { ["XDG_DATA_HOME"] = dataHome, ["HOME"] = home };
-        Assert.Equal(expected, ProfileFolder.Resolve(requested, k => env.GetValueOrDefault(k)));
+        Assert.Equal(expected, ProfileFolder.Resolve(requested, k => env.GetValueOrDefault(k), ProfileFolder.OsFamily.Linux));
+    }
+
+    [Theory]
+    [InlineData("Windows", "/roaming", "/users/u", "/roaming/TrioDrop")]
+    [InlineData("Windows", "", "/users/u", "/users/u/AppData/Roaming/TrioDrop")]
+    [InlineData("MacOs", "", "/Users/u", "/Users/u/Library/Application Support/TrioDrop")]
+    [InlineData("Linux", "", "/home/u", "/home/u/.local/share/TrioDrop")]
+    public void Profile_folder_is_the_user_data_folder_of_each_system(string system, string appData,
+        string home, string expected)
+    {
+        var env = new Dictionary<string, string?> { ["APPDATA"] = appData, ["HOME"] = home, ["USERPROFILE"] = home };
+        Assert.Equal(expected, ProfileFolder.Resolve(null, k => env.GetValueOrDefault(k), Enum.Parse<ProfileFolder.OsFamily>(system)).Replace('\\', '/'));
+    }
+
+    [Fact]
+    public void Version_shown_is_the_one_of_the_build_properties()
+    {
+        var folder = new DirectoryInfo(AppContext.BaseDirectory);
+        while (folder != null && !File.Exists(Path.Combine(folder.FullName, "Directory.Build.props"))) folder = folder.Parent;
+        Assert.NotNull(folder);
+        var props = System.Xml.Linq.XDocument.Load(Path.Combine(folder.FullName, "Directory.Build.props"));
+        var version = props.Descendants("Version").Single().Value;
+        Assert.Equal(version, GameHost.AppVersion);
     }
 
     private static string[] Split(string line) => line.Split(' ', StringSplitOptions.RemoveEmptyEntries);
@@ -98,14 +129,17 @@ public class CommandLineTests
     {
         var parts = new List<string>();
         if (o.Help) parts.Add("Help");
+        if (o.Version) parts.Add("Version");
         if (o.Headless) parts.Add("Headless");
         if (o.Seed is { } seed) parts.Add($"Seed={seed}");
         if (o.Level is { } level) parts.Add($"Level={level}");
         if (o.Fps is { } fps) parts.Add($"Fps={fps}");
+        if (o.Quality is { } quality) parts.Add($"Quality={quality}");
         if (o.ProfileFolder is { } p) parts.Add($"Profile={p}");
         if (o.ScreenshotPath is { } shot) parts.Add(FormattableString.Invariant($"Shot={shot}@{o.ScreenshotAfter}"));
         if (o.QuitAfter is { } quit) parts.Add(FormattableString.Invariant($"Quit={quit}"));
         if (o.Autoplay is { } n) parts.Add($"Autoplay={n}x{o.Bot}");
+        if (o.HumanProfile is { } player) parts.Add($"Player={player.Name}");
         if (o.Device is { } d)
         {
             var s = d.SafeArea;

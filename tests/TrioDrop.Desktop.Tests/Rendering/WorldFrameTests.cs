@@ -87,4 +87,16 @@ public sealed class GraphicsProbeTests
         var env = new Dictionary<string, string?> { ["LIBGL_ALWAYS_SOFTWARE"] = software, ["GALLIUM_DRIVER"] = driver };
         Assert.Equal(expected, TrioDrop.Desktop.Rendering.GraphicsProbe.LikelySoftwareRenderer(k => env.GetValueOrDefault(k), _ => renderNode));
     }
+
+    [Theory]
+    [InlineData("llvmpipe (LLVM 15.0.6, 256 bits)", true)]
+    [InlineData("softpipe", true)]
+    [InlineData("Google SwiftShader", true)]
+    [InlineData("Apple Software Renderer", true)]
+    [InlineData("GDI Generic", true)]
+    [InlineData("Mesa Intel(R) UHD Graphics 620 (KBL GT2)", false)]
+    [InlineData("NVIDIA GeForce RTX 3060/PCIe/SSE2", false)]
+    [InlineData("AMD Radeon RX 6600 (radeonsi, navi23, LLVM 15.0.6, DRM 3.49)", false)]
+    public void Names_software_rasterisers_apart_from_graphics_cards(string renderer, bool software) =>
+        Assert.Equal(software, TrioDrop.Desktop.Rendering.GraphicsProbe.IsSoftwareRendererName(renderer));
 }

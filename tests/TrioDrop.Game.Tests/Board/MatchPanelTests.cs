@@ -1,5 +1,6 @@
 using System.Numerics;
 using TrioDrop.Engine.Platform;
+using TrioDrop.Engine.Rendering;
 using TrioDrop.Game.Analytics;
 using TrioDrop.Game.Board;
 using TrioDrop.Game.Shell;
@@ -94,6 +95,18 @@ public sealed class MatchPanelTests
         var extra = board.Spawn('H');
         board.Tray.Collected(extra);
         Assert.Equal(("ABCDEFG", false), (board.TrayLetters, extra.IsMatched));
+    }
+
+    [Fact]
+    public void Objects_in_the_pile_may_be_drawn_lighter_and_those_flying_to_the_tray_are_drawn_in_full()
+    {
+        var lying = board.Spawn('A');
+        var collected = board.Collect("B")[0];
+
+        Assert.True(lying.GetComponentInChildren<MeshRenderer>()!.LowDetailAllowed);
+        Assert.False(collected.GetComponentInChildren<MeshRenderer>()!.LowDetailAllowed);
+        collected.PushBack();
+        Assert.True(collected.GetComponentInChildren<MeshRenderer>()!.LowDetailAllowed);
     }
 
     [Theory]

@@ -6,10 +6,11 @@ namespace TrioDrop.Game.Tests.Bot;
 /// <summary>The in-game scene on a 9:16 screen with the play bot tapping through the engine's pointer system.</summary>
 public sealed class BotRig
 {
-    public BotRig(int level, BotStrategy strategy, int seed = 7)
+    public BotRig(int level, BotStrategy strategy, int seed = 7, PlayerProfile? player = null, int difficulty = 0)
     {
-        Scene = new SceneRig(level: level, seed: seed);
+        Scene = new SceneRig(level: level, seed: seed, difficulty: difficulty);
         Bot = (PlayBot)Scene.Game.Runtime.Services.Get<IPlayBot>();
+        if (player is not null) Bot.Player = player;
         Bot.LevelPlayed += Results.Add;
         Bot.Start(1, strategy, new EnginePointer(Scene.Game.Runtime));
     }

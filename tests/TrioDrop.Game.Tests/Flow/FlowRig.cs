@@ -97,12 +97,14 @@ public sealed class FlowRig
     public int Count(UBusEventType type) => Bus.Count(e => e.type == type);
 }
 
-/// <summary>Rewarded ads that are always ready and are watched to the end a moment after they start.</summary>
+/// <summary>Rewarded ads that are ready (unless told otherwise) and are watched to the end a moment after they start.</summary>
 public sealed class WatchedAds : Game.Ads.ADInstance
 {
     public int Shows { get; private set; }
 
-    public override bool IsRewardReady(string scense) => true;
+    public bool Ready { get; set; } = true;
+
+    public override bool IsRewardReady(string scense) => Ready;
 
     public override void ShowReward(string scense)
     {

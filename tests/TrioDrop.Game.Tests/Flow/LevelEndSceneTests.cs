@@ -102,7 +102,7 @@ public sealed class LevelEndSceneTests
         [
             (PopupWidget.LEVEL_TIMEOUT, typeof(RetryPopup)), (PopupWidget.OUT_OF_BOX, typeof(RetryPopup)),
             (PopupWidget.GAME_PAUSE, typeof(GamePause)), (PopupWidget.LEVEL_FAILED, typeof(LevelFailed)),
-            (PopupWidget.QUIT_LEVEL_CHECKED, typeof(QuitLevelPopup)), (PopupWidget.LEVEL_SUCCESS, typeof(LevelSuccess)),
+            (PopupWidget.LEVEL_SUCCESS, typeof(LevelSuccess)),
             (PopupWidget.NEW_PACK_OPENED, typeof(NewPackOpened)),
         ];
         foreach (var (kind, component) in screens)

@@ -121,21 +121,6 @@ public sealed class PauseAndFailureTests
         Assert.Equal(0, Shown());
     }
 
-    [Fact]
-    public void The_quit_check_mentions_a_running_limited_offer_instead_of_the_life()
-    {
-        var quit = rig.Open(PopupWidget.QUIT_LEVEL_CHECKED).GetComponent<QuitLevelPopup>()!;
-        Assert.True(quit.NormalPanel!.ActiveSelf);
-        Assert.False(quit.UnlimitedPanel!.ActiveSelf);
-        rig.Hide(PopupWidget.QUIT_LEVEL_CHECKED);
-
-        rig.Profile.SetLimitedStart(rig.Game.Clock.Now.AddHours(-3).Ticks);
-        quit = rig.Open(PopupWidget.QUIT_LEVEL_CHECKED).GetComponent<QuitLevelPopup>()!;
-
-        Assert.False(quit.NormalPanel!.ActiveSelf);
-        Assert.True(quit.UnlimitedPanel!.ActiveSelf);
-    }
-
     private GamePause Open()
     {
         var popup = rig.Open(PopupWidget.GAME_PAUSE);

@@ -16,9 +16,10 @@ namespace TrioDrop.Game.Tests.Rewards;
 public sealed class HomeRig
 {
     public HomeRig(int level = 12, int lives = 5, bool checkPoint = false, System.Numerics.Vector2? screen = null,
-        Engine.Storage.PreferenceStore? store = null)
+        Engine.Storage.PreferenceStore? store = null, string? language = null)
     {
         Game = new TestGame(store);
+        if (language != null) Game.Device.SystemLanguage = language;
         Game.Runtime.ScreenSize = screen ?? Scenes.SceneRig.Phone916;
         Game.Runtime.Services.Set(Events);
         Game.Runtime.Services.Set<IStoreReview>(Review);

@@ -18,7 +18,8 @@ public sealed class EveryPopupTests
     public void The_scene_builds_and_each_of_its_popups_opens_and_closes_cleanly(string scene)
     {
         var rig = new FlowRig(level: 12, firstScene: scene);
-        rig.Seconds(0.5f);
+        // The loading screen gives way to home within a tenth of a second: it is looked at after its first frame.
+        rig.Seconds(scene == LoadingScene.Name ? 0.03f : 0.5f);
         Assert.Equal(scene, rig.Game.Runtime.Scenes.ActiveScene!.Name);
         if (GameObject.FindObjectOfType<PopupManager>() is not { } popups) return;
 

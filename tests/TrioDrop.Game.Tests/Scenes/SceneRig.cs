@@ -1,6 +1,7 @@
 using System.Numerics;
 using TrioDrop.Engine.Audio;
 using TrioDrop.Engine.Rendering;
+using TrioDrop.Game.Progress;
 using TrioDrop.Game.Scenes;
 using TrioDrop.Game.Shell;
 
@@ -12,11 +13,12 @@ public sealed class SceneRig
     public static readonly Vector2 Phone916 = new(1080, 1920);
     public static readonly Vector2 Phone195 = new(1080, 2340);
 
-    public SceneRig(Vector2? screen = null, int level = 2, int seed = 7)
+    public SceneRig(Vector2? screen = null, int level = 2, int seed = 7, int difficulty = 0)
     {
         Game.Runtime.ScreenSize = screen ?? Phone916;
         // The game's own start-up: item templates, icons, scenes, the stored level and the play bot.
         GameBoot.Install(Game.Runtime, new GameHostOptions { Seed = seed, Level = level, Headless = true });
+        if (difficulty != 0) LevelDifficulty.Instance.Difficulty = difficulty;
         foreach (var name in SilentSounds)
             Game.Context.Clips.Register("Sound/" + name, AudioClip.Silent(name, 0.5f, sampleRate: 60));
         UBus.Subscribe(Events.Add);

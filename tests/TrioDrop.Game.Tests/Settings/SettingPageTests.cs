@@ -1,3 +1,6 @@
+using TrioDrop.Engine.Rendering;
+using TrioDrop.Engine.Settings;
+using TrioDrop.Engine.UI;
 using TrioDrop.Engine.Storage;
 using TrioDrop.Game.Settings;
 using TrioDrop.Game.Shell;
@@ -112,6 +115,22 @@ public sealed class SettingPageTests
         Assert.True(rig.Played("Click") >= 3);
     }
 
+    [Theory]
+    [InlineData("review@triodrop.example", "help@triodrop.example", "review@triodrop.example")]
+    [InlineData("", "help@triodrop.example", "help@triodrop.example")]
+    public void Contact_us_writes_to_the_address_of_the_store_review_prompt(string reviewAddress, string supportAddress, string expected)
+    {
+        var rig = new ChestRig();
+        rig.Game.Runtime.Services.Set(GameSettings.FromValues([new("ratingSupportEmail", reviewAddress),
+            new("supportEmail", supportAddress), new("productName", "TrioDrop")]));
+        var page = OpenPage(rig);
+
+        page.Onclick("contactus");
+        rig.Game.Frame();
+
+        Assert.StartsWith($"mailto:{expected}?subject=", Assert.Single(rig.Urls.Opened));
+    }
+
     [Fact]
     public void The_version_label_reads_the_application_version()
     {
@@ -163,5 +182,31 @@ public sealed class SettingPageTests
         Assert.Equal(0f, slider.t);
         Assert.Equal(slider.offPosX, slider.handle!.RectTransform.AnchoredPosition.X);
         Assert.True(slider.offIcon!.ActiveSelf);
+    }
+
+    [Fact]
+    public void Graphics_row_names_the_drawn_tier_and_a_click_switches_it_and_keeps_the_choice()
+    {
+        var rig = new ChestRig();
+        var quality = new RenderQuality(QualityTier.Low, rig.Game.Store);
+        rig.Game.Runtime.Services.Set(quality);
+        var page = OpenPage(rig);
+        var row = page.GetComponentInChildren<QualityRow.QualitySwitch>()!;
+        Assert.Equal("Low", row.label!.Value);
+
+        row.GetComponentInChildren<Button>()!.OnClick.Invoke();
+
+        Assert.Equal(QualityTier.High, quality.Tier);
+        Assert.Equal("High", row.label.Value);
+        Assert.Equal("high", rig.Game.Store.GetString(RenderQuality.PreferenceKey));
+        Assert.Equal(QualityTier.High, new RenderQuality(QualityTier.Low, rig.Game.Store).Tier);
+        Assert.Equal(QualityTier.Low, new RenderQuality(QualityTier.High, rig.Game.Store, forced: QualityTier.Low).Tier);
+    }
+
+    [Fact]
+    public void Without_a_renderer_the_graphics_row_is_hidden()
+    {
+        var page = OpenPage(new ChestRig());
+        Assert.False(page.GetComponentInChildren<QualityRow.QualitySwitch>(includeInactive: true)!.GameObject.ActiveSelf);
     }
 }

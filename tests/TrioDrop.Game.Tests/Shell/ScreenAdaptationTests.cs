@@ -218,35 +218,6 @@ public sealed class ScreenAdaptationTests
         Assert.True(plain.IsDestroyed);
     }
 
-    [Theory]
-    [InlineData(MatchModel.Width, 1080, 960, 200, 100, 320, 100)]
-    [InlineData(MatchModel.Width, 1080, 2400, 200, 100, 160, 100)]
-    [InlineData(MatchModel.Height, 540, 960, 200, 100, 200, 100)]
-    [InlineData(MatchModel.Height, 2160, 3840, 200, 100, 200, 50)]
-    [InlineData(MatchModel.WidthAndHeight, 540, 960, 200, 100, 200, 100)]
-    public void A_shifted_element_moves_by_the_layout_ratio_once_however_often_it_is_shown(MatchModel mode, int width, int height,
-        float x, float y, float expectedX, float expectedY)
-    {
-        game.Runtime.ScreenSize = new Vector2(width, height);
-        var canvas = new GameObject("Canvas", rect: true).AddComponent<Canvas>();
-        var element = new GameObject("Element", rect: true, canvas.Transform);
-        element.SetActive(false);
-        element.RectTransform.AnchoredPosition = new Vector2(x, y);
-        element.AddComponent<UIAdaptor>().Mode = mode;
-
-        element.SetActive(true);
-        element.SetActive(false);
-        element.SetActive(true);
-
-        Assert.Equal(new Vector2(expectedX, expectedY), element.RectTransform.AnchoredPosition);
-    }
-
-    [Fact]
-    public void The_screen_adaptor_caps_the_game_at_30_frames_a_second()
-    {
-        new GameObject("Screen").AddComponent<ScreenAdaptor>();
-        Assert.Equal(30, game.Runtime.TargetFrameRate);
-    }
 
     private static SafeArea UiPanel(Canvas canvas)
     {

@@ -47,3 +47,32 @@ public sealed class LocalizationControllerTests : IDisposable
         Assert.Equal(translatedSize, label.FontSize);
     }
 }
+
+/// <summary>The labels the UI kit builds follow the same Portuguese size rule, seen through the home screen.</summary>
+public sealed class LabelFontSizeTests
+{
+    [Fact]
+    public void Home_screen_labels_are_set_at_ninety_percent_in_portuguese_only()
+    {
+        var english = Sizes("en");
+        var german = Sizes("de");
+        var portuguese = Sizes("pt");
+
+        Assert.NotEmpty(english);
+        Assert.Equal(english, german);
+        Assert.Equal(english.Keys.Order(), portuguese.Keys.Order());
+        foreach (var (path, size) in english) Assert.Equal((path, size * 9 / 10), (path, portuguese[path]));
+    }
+
+    private static Dictionary<string, int> Sizes(string language)
+    {
+        var rig = new Rewards.HomeRig(language: language);
+        var sizes = new Dictionary<string, int>();
+        foreach (var text in GameObject.FindObjectsOfType<Text>(includeInactive: true))
+        {
+            var path = text.Transform.Parent is { } parent ? parent.GameObject.Name + "/" + text.GameObject.Name : text.GameObject.Name;
+            sizes.TryAdd(path, text.FontSize);
+        }
+        return sizes;
+    }
+}

@@ -56,6 +56,31 @@ public class ItemCatalogTests
         Assert.Same(mesh, model.Build());
     }
 
+    [Theory]
+    [MemberData(nameof(ModelNames))]
+    public void Lighter_version_keeps_the_shape_and_size_and_never_has_more_triangles(string name)
+    {
+        var mesh = ItemCatalog.FindModel(name)!.Build();
+        var light = mesh.LowDetail!;
+        MeshChecks.AssertValid(light);
+        Assert.Same(light, mesh.LowDetail);
+        Assert.True(light.TriangleCount <= mesh.TriangleCount, $"{name}: {light.TriangleCount} of {mesh.TriangleCount} triangles");
+        var full = mesh.Bounds.Size;
+        var lighter = light.Bounds.Size;
+        Assert.Equal(MathF.Max(full.X, MathF.Max(full.Y, full.Z)), MathF.Max(lighter.X, MathF.Max(lighter.Y, lighter.Z)), 3);
+        Assert.True((full - lighter).Length() < 0.12f * full.Length(), $"{name}: {lighter} against {full}");
+        Assert.True(light.Bounds.Center.Length() < 1e-3f);
+    }
+
+    [Fact]
+    public void Lighter_versions_of_all_models_hold_well_under_two_thirds_of_the_triangles()
+    {
+        var models = ItemCatalog.All.SelectMany(c => c.Models).Select(m => m.Build()).ToList();
+        var full = models.Sum(m => m.TriangleCount);
+        var light = models.Sum(m => m.LowDetail!.TriangleCount);
+        Assert.True(light * 3 < full * 2 * 0.9, $"{light} of {full} triangles");
+    }
+
     [Fact]
     public void Models_of_one_catalogue_differ_in_their_main_colour()
     {

@@ -20,6 +20,7 @@ public static class Lathe
     {
         var rings = BuildRings(profile);
         var closed = MathF.Abs(sweepDegrees - 360f) < 1e-3f;
+        segments = b.Steps(segments, closed ? 6 : 2);
         var columns = closed ? segments : segments + 1;
         var grid = new int[rings.Count, columns];
         for (var j = 0; j < columns; j++)

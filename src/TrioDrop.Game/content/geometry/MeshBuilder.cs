@@ -23,6 +23,19 @@ public sealed class MeshBuilder
     /// <summary>RGBA32 colour (red in the high byte) given to the vertices added from now on.</summary>
     public uint Color { get; set; } = 0xFFFFFFFF;
 
+    /// <summary>
+    /// Share of the full tessellation the round parts use, 0..1: 1 for the models as authored, lower for the lighter
+    /// copies drawn where a software rasteriser has a whole pile to shade.
+    /// </summary>
+    public float Detail { get; set; } = 1f;
+
+    /// <summary>A count of steps around or along a round part, thinned by <see cref="Detail"/> but never below <paramref name="least"/>.</summary>
+    public int Steps(int full, int least)
+    {
+        if (Detail >= 1f || full <= least) return full;
+        return Math.Max(least, (int)MathF.Round(full * Detail));
+    }
+
     public int VertexCount => _positions.Count;
     public int TriangleCount => _indices.Count / 3;
 

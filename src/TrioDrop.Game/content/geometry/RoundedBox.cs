@@ -8,7 +8,8 @@ public static class RoundedBox
     public static void Box(this MeshBuilder b, Vector3 centre, Vector3 size, float radius, Vector3 eulerDegrees = default,
         int cornerSteps = 2)
     {
-        using (b.Push(centre, eulerDegrees)) b.Box(size * 0.5f, MathF.Min(radius, MathF.Min(size.X, MathF.Min(size.Y, size.Z)) * 0.5f), cornerSteps);
+        using (b.Push(centre, eulerDegrees))
+            b.Box(size * 0.5f, MathF.Min(radius, MathF.Min(size.X, MathF.Min(size.Y, size.Z)) * 0.5f), b.Steps(cornerSteps, 1));
     }
 
     private static void Box(this MeshBuilder b, Vector3 half, float radius, int steps)

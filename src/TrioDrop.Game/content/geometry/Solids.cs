@@ -10,6 +10,7 @@ public static class Solids
     public static void Ellipsoid(this MeshBuilder b, Vector3 centre, Vector3 radii, int segments = 18, int rings = 10,
         Vector3 eulerDegrees = default)
     {
+        rings = b.Steps(rings, 4);
         Span<Point> profile = stackalloc Point[rings + 1];
         for (var i = 0; i <= rings; i++)
         {
@@ -26,6 +27,7 @@ public static class Solids
     public static void Capsule(this MeshBuilder b, Vector3 from, Vector3 to, float radius, int segments = 14, int capRings = 4)
     {
         var length = Vector3.Distance(from, to);
+        capRings = b.Steps(capRings, 2);
         Span<Point> profile = stackalloc Point[capRings * 2 + 2];
         var k = 0;
         for (var i = 0; i <= capRings; i++)

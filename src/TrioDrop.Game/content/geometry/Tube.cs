@@ -17,6 +17,7 @@ public static class Tube
     {
         var count = path.Length;
         if (count < 2) return;
+        sides = b.Steps(sides, 5);
         var tangents = new Vector3[count];
         for (var i = 0; i < count; i++)
         {
@@ -64,6 +65,7 @@ public static class Tube
         float sweepDegrees = 360f, float startDegrees = 0f, bool caps = true)
     {
         var closed = sweepDegrees >= 360f;
+        segments = b.Steps(segments, closed ? 8 : 3);
         var count = closed ? segments : segments + 1;
         var path = new Vector3[count];
         for (var i = 0; i < count; i++)
@@ -90,18 +92,18 @@ public static class Tube
     private static void Dome(this MeshBuilder b, Vector3 centre, Vector3 outward, Vector3 normal, Vector3 binormal, int[,] rings,
         int ring, float radius, int sides)
     {
-        const int Steps = 3;
+        var steps = b.Steps(3, 1);
         var previous = new int[sides];
         for (var s = 0; s < sides; s++) previous[s] = rings[ring, s];
-        for (var k = 1; k <= Steps; k++)
+        for (var k = 1; k <= steps; k++)
         {
-            var (sin, cos) = MathF.SinCos(MathF.PI / 2 * k / Steps);
+            var (sin, cos) = MathF.SinCos(MathF.PI / 2 * k / steps);
             var current = new int[sides];
             for (var s = 0; s < sides; s++)
             {
                 var (ss, cs) = MathF.SinCos(MathF.Tau * s / sides);
                 var dir = (normal * cs + binormal * ss) * cos + outward * sin;
-                current[s] = k == Steps && s > 0 ? current[0] : b.Vertex(centre + dir * radius, dir);
+                current[s] = k == steps && s > 0 ? current[0] : b.Vertex(centre + dir * radius, dir);
             }
             for (var s = 0; s < sides; s++)
             {

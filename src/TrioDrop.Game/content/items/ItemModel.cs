@@ -17,11 +17,14 @@ public sealed class ItemModel
         LargestSide = largestSide;
         _mesh = new Lazy<MeshData>(() =>
         {
-            var builder = new MeshBuilder();
-            author(builder);
-            return builder.Build(name, largestSide);
+            var full = Author(author, 1f);
+            full.SetLowDetail(() => Author(author, LowDetail));
+            return full;
         });
     }
+
+    /// <summary>Share of the full tessellation in the lighter copy drawn on the board at low quality.</summary>
+    public const float LowDetail = 0.45f;
 
     public string Name { get; }
     public string Catalog { get; }
@@ -32,6 +35,13 @@ public sealed class ItemModel
 
     /// <summary>The model's mesh, built on first use and shared by every copy on the board afterwards.</summary>
     public MeshData Build() => _mesh.Value;
+
+    private MeshData Author(Action<MeshBuilder> author, float detail)
+    {
+        var builder = new MeshBuilder { Detail = detail };
+        author(builder);
+        return builder.Build(Name, LargestSide);
+    }
 
     public override string ToString() => $"{Catalog}/{Name}";
 }
