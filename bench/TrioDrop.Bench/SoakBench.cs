@@ -98,8 +98,10 @@ internal static class SoakBench
             var heap = GC.GetTotalMemory(forceFullCollection: false);
             var runtime = Host!.Runtime;
             var rss = Process.GetCurrentProcess().WorkingSet64;
+            // The session's recording is held in memory (bounded) until exit; it is shown apart from the heap figure.
+            var recording = Host.Recorder?.BodyBytes ?? 0;
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"soak.{when}: live objects {runtime.LiveObjects,5}, pool tracked {runtime.Pool.TrackedCount,4}, managed heap {heap / 1048576.0,6:0.00} MB, rss {rss / 1048576.0,6:0.0} MB"));
+                $"soak.{when}: live objects {runtime.LiveObjects,5}, pool tracked {runtime.Pool.TrackedCount,4}, managed heap {heap / 1048576.0,6:0.00} MB (recording {recording / 1048576.0:0.00} MB of it), rss {rss / 1048576.0,6:0.0} MB"));
             return (runtime.LiveObjects, heap);
         }
 
