@@ -2,7 +2,6 @@ using System.Numerics;
 using TrioDrop.Engine;
 using TrioDrop.Engine.Rendering;
 using TrioDrop.Game.Board;
-using TrioDrop.Game.Scenes;
 
 namespace TrioDrop.Game.Tests.Scenes;
 
