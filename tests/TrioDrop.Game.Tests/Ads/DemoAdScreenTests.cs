@@ -1,4 +1,7 @@
+using System.Numerics;
+using TrioDrop.Engine;
 using TrioDrop.Engine.Platform;
+using TrioDrop.Engine.UI;
 using TrioDrop.Game.Ads.Demo;
 using TrioDrop.Game.Content.Icons;
 using TrioDrop.Game.Tests.Ads.Mediation;
@@ -31,6 +34,39 @@ public sealed class DemoAdScreenTests
         view.CloseButton.Click();
         Assert.Equal([expected], ends);
         Assert.False(screen.IsShowing);
+    }
+
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(768, 1024)]
+    [InlineData(1280, 720)]
+    [InlineData(1680, 720)]
+    [InlineData(300, 400)]
+    public void The_whole_ad_fits_the_window_with_no_part_over_another(float width, float height)
+    {
+        game.Runtime.ScreenSize = new Vector2(width, height);
+        screen.Show(AdScreenKind.Rewarded, "Test Ads", ends.Add, () => { });
+        Run(0.5f);
+        var root = screen.View!.Transform;
+        Canvas.Of(root)!.Refresh();
+        var parts = new[] { "Top", "Title", "Tagline", "Card", "Play", "Note" }.Select(name => (name, Box(root.Find(name)!))).ToList();
+
+        foreach (var (name, box) in parts)
+            Assert.True(box.XMin >= -0.5f && box.XMax <= width + 0.5f && box.YMin >= -0.5f && box.YMax <= height + 0.5f,
+                $"{name} {box} leaves the {width}x{height} window");
+        for (var i = 0; i < parts.Count; i++)
+            for (var j = i + 1; j < parts.Count; j++)
+                Assert.False(Overlap(parts[i].Item2, parts[j].Item2), $"{parts[i].name} overlaps {parts[j].name} at {width}x{height}");
+    }
+
+    private static bool Overlap(Rect a, Rect b) => a.XMin < b.XMax && b.XMin < a.XMax && a.YMin < b.YMax && b.YMin < a.YMax;
+
+    private static Rect Box(Transform part)
+    {
+        Span<Vector3> corners = stackalloc Vector3[4];
+        ((RectTransform)part).GetWorldCorners(corners);
+        return Rect.FromMinMax(new Vector2(MathF.Min(corners[0].X, corners[2].X), MathF.Min(corners[0].Y, corners[2].Y)),
+            new Vector2(MathF.Max(corners[0].X, corners[2].X), MathF.Max(corners[0].Y, corners[2].Y)));
     }
 
     [Fact]

@@ -32,7 +32,7 @@ public sealed class DemoAdScreen(Runtime runtime) : IAdScreen
             ended(AdShowResult.Failed);
             return;
         }
-        if (!view.Alive()) view = DemoAdView.Build(Canvas("DemoAd", AdOrder));
+        if (!view.Alive()) view = DemoAdView.Build(Canvas("DemoAd", AdOrder, CanvasScreenMatch.Expand));
         var clock = runtime.Clock;
         pausedScale = clock.TimeScale;
         clock.TimeScale = 0f;
@@ -54,11 +54,14 @@ public sealed class DemoAdScreen(Runtime runtime) : IAdScreen
         if (banner.Alive()) banner!.GameObject.SetActive(false);
     }
 
-    private static Transform Canvas(string name, int order)
+    /// <summary>A canvas of its own; the full-window ad fits its whole portrait layout in any window shape.</summary>
+    private static Transform Canvas(string name, int order, CanvasScreenMatch match = CanvasScreenMatch.MatchWidthOrHeight)
     {
         var root = new GameObject(name, rect: true);
         GameObject.DontDestroyOnLoad(root);
-        root.AddComponent<Canvas>().SortOrder = order;
+        var canvas = root.AddComponent<Canvas>();
+        canvas.SortOrder = order;
+        canvas.ScreenMatch = match;
         return root.Transform;
     }
 }
