@@ -59,6 +59,26 @@ public sealed class DemoAdScreenTests
                 Assert.False(Overlap(parts[i].Item2, parts[j].Item2), $"{parts[i].name} overlaps {parts[j].name} at {width}x{height}");
     }
 
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(768, 1024)]
+    [InlineData(1680, 720)]
+    [InlineData(300, 400)]
+    public void The_banner_covers_just_the_room_the_game_keeps_for_it_across_the_window(float width, float height)
+    {
+        game.Runtime.ScreenSize = new Vector2(width, height);
+        screen.ShowBanner("Test Ads", Color.White, () => { });
+        var strip = screen.Banner!.Transform;
+        Canvas.Of(strip)!.Refresh();
+        var box = Box(strip);
+        // The game's canvases show the whole portrait layout; the room they keep is in their units.
+        var scale = MathF.Min(width / 1080f, height / 1920f);
+
+        Assert.Equal(Game.Shell.BannerSpace.Current.Reserved * scale, box.Height, 1);
+        Assert.Equal(0, MathF.Min(box.YMin, height - box.YMax), 1);
+        Assert.Equal(width, box.Width, 1);
+    }
+
     private static bool Overlap(Rect a, Rect b) => a.XMin < b.XMax && b.XMin < a.XMax && a.YMin < b.YMax && b.YMin < a.YMax;
 
     private static Rect Box(Transform part)

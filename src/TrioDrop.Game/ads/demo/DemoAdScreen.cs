@@ -32,7 +32,7 @@ public sealed class DemoAdScreen(Runtime runtime) : IAdScreen
             ended(AdShowResult.Failed);
             return;
         }
-        if (!view.Alive()) view = DemoAdView.Build(Canvas("DemoAd", AdOrder, CanvasScreenMatch.Expand));
+        if (!view.Alive()) view = DemoAdView.Build(Canvas("DemoAd", AdOrder));
         var clock = runtime.Clock;
         pausedScale = clock.TimeScale;
         clock.TimeScale = 0f;
@@ -54,14 +54,17 @@ public sealed class DemoAdScreen(Runtime runtime) : IAdScreen
         if (banner.Alive()) banner!.GameObject.SetActive(false);
     }
 
-    /// <summary>A canvas of its own; the full-window ad fits its whole portrait layout in any window shape.</summary>
-    private static Transform Canvas(string name, int order, CanvasScreenMatch match = CanvasScreenMatch.MatchWidthOrHeight)
+    /// <summary>
+    /// A canvas of its own, scaled as the game's canvases are: the full-window ad fits its whole portrait layout in
+    /// any window shape, and the banner is as tall as the room the game keeps free for it.
+    /// </summary>
+    private static Transform Canvas(string name, int order)
     {
         var root = new GameObject(name, rect: true);
         GameObject.DontDestroyOnLoad(root);
         var canvas = root.AddComponent<Canvas>();
         canvas.SortOrder = order;
-        canvas.ScreenMatch = match;
+        canvas.ScreenMatch = CanvasScreenMatch.Expand;
         return root.Transform;
     }
 }
