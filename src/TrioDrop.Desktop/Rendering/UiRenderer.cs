@@ -113,7 +113,7 @@ internal sealed class UiRenderer : IDisposable
     }
 
     /// <summary>The filled part of a bar that fills along a side (window coordinates, y down); none for a radial fill.</summary>
-    private static Rectangle? CutWindow(Image image, Rectangle window)
+    internal static Rectangle? CutWindow(Image image, Rectangle window)
     {
         var amount = Math.Clamp(image.FillAmount, 0f, 1f);
         return image.FillMethod switch
