@@ -30,9 +30,9 @@ public sealed class FolderOrderTests
     /// </summary>
     private static readonly string[] Pending =
     [
-        "board -> analytics", "board -> boosters", "board -> flow", "board -> rewards",
-        "boosters -> analytics", "boosters -> rewards",
-        "flow -> ads", "flow -> analytics", "flow -> rewards", "flow -> settings", "flow -> shop",
+        "board -> analytics",
+        "boosters -> analytics",
+        "flow -> ads", "flow -> analytics", "flow -> rewards",
         "progress -> analytics",
     ];
 

@@ -13,7 +13,7 @@ namespace TrioDrop.Game.Analytics;
 public static partial class NetworkUtils
 {
     /// <summary>The setting holding the tracking endpoint's base address.</summary>
-    public const string TrackingEndpointSetting = "trackingEndpoint";
+    public const string TrackingEndpointSetting = SettingNames.TrackingEndpoint;
 
     public const string FirstOpenPath = "/tracker/firstopen/";
 

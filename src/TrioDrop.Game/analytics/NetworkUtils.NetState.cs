@@ -12,7 +12,7 @@ namespace TrioDrop.Game.Analytics;
 /// </summary>
 public static partial class NetworkUtils
 {
-    public const string ProbeUrlSetting = "netProbeUrl";
+    public const string ProbeUrlSetting = SettingNames.NetProbeUrl;
     public const string NotReachable = "notReachable";
     public const string Cellular = "cellular";
     public const string Wifi = "wifi";

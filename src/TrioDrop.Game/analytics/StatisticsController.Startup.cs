@@ -11,18 +11,18 @@ namespace TrioDrop.Game.Analytics;
 /// </summary>
 public partial class StatisticsController
 {
-    public const string AppIdSetting = "appIdAndroid";
-    public const string SocialSourceTagSetting = "socialSourceTag";
+    public const string AppIdSetting = SettingNames.AppIdAndroid;
+    public const string SocialSourceTagSetting = SettingNames.SocialSourceTag;
     public const string DefaultSocialSourceTag = "social";
 
-    public const string OpenTimesKey = "uac_open_times";
-    public const string FirstOpenTimeKey = "uac_first_open_time";
-    public const string RetentionDay1Key = "uac_retention_day1_logged";
-    public const string RetentionWeekKey = "uac_retention_week_logged";
-    public const string FirstOpenLoggedKey = "first_open_logged";
-    public const string CampaignKey = "campaign";
-    public const string SourceKey = "source";
-    public const string MediumKey = "medium";
+    public const string OpenTimesKey = StoredKeys.OpenTimes;
+    public const string FirstOpenTimeKey = StoredKeys.FirstOpenTime;
+    public const string RetentionDay1Key = StoredKeys.RetentionDay1Logged;
+    public const string RetentionWeekKey = StoredKeys.RetentionWeekLogged;
+    public const string FirstOpenLoggedKey = StoredKeys.FirstOpenLogged;
+    public const string CampaignKey = StoredKeys.Campaign;
+    public const string SourceKey = StoredKeys.Source;
+    public const string MediumKey = StoredKeys.Medium;
 
     private const string LogSource = "StatisticsController";
 

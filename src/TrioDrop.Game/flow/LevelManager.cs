@@ -19,17 +19,17 @@ public sealed partial class LevelManager : Component
     private const string LogSource = "LevelManager";
     public const string HomeScene = "Home";
 
-    public LevelEntity? levelEntity;
-    public PopupManager? popupMananger;
-    public CountDown? countDown;
-    public ComboBar? ComboBar;
-    public GameObject? finishedEffect;
-    public RectTransform? CoinTarget;
-    public IExtraTimeBooster? extraTime;
+    internal LevelEntity? levelEntity;
+    internal PopupManager? popupMananger;
+    internal CountDown? countDown;
+    internal ComboBar? ComboBar;
+    internal GameObject? finishedEffect;
+    internal RectTransform? CoinTarget;
+    internal IExtraTimeBooster? extraTime;
 
     /// <summary>The scene's opening drop and lids, played when a fresh pile is built (not on a resume).</summary>
-    public StageInitialEffect? opening;
-    public HoleManager? hole;
+    internal StageInitialEffect? opening;
+    internal HoleManager? hole;
 
     /// <summary>The opening lids open once the pile has started to fall.</summary>
     public const float HatchDelay = 0.35f;
@@ -191,7 +191,7 @@ public sealed partial class LevelManager : Component
         {
             case UBusEventType.SHOW_SPECIAL_OFFER:
                 var offer = popupMananger.PopUp(PopupWidget.SPECIAL_OFFER);
-                if (offer.GetComponentInChildren<Shop.SpecialOfferPopup>(true) is { } special) special.ProductName = Profile.SpecialOfferType;
+                if (offer.GetComponentInChildren<IProductOffer>(true) is { } special) special.ProductName = Profile.SpecialOfferType;
                 break;
             case UBusEventType.OUT_OF_BOX:
                 AudioManager.Instance.PlayNewSound("Click");

@@ -3,7 +3,6 @@ using TrioDrop.Engine;
 using TrioDrop.Engine.Rendering;
 using TrioDrop.Game.Board;
 using TrioDrop.Game.Content.Props;
-using TrioDrop.Game.Scenes;
 
 namespace TrioDrop.Game.Tests.Scenes;
 

@@ -14,7 +14,7 @@ public sealed class CrossPromoService : Component
     public const string ObjectName = "CrossPromoService";
 
     /// <summary>Setting with this game's own application identifier.</summary>
-    public const string PackageSetting = "packageId";
+    public const string PackageSetting = SettingNames.PackageId;
 
     private const string LogSource = "CrossPromoService";
 
