@@ -36,12 +36,10 @@ public sealed class DemoAdScreenTests
         Assert.False(screen.IsShowing);
     }
 
+    public static TheoryData<float, float> Shapes => new() { { 540, 960 }, { 768, 1024 }, { 1280, 720 }, { 1680, 720 }, { 300, 400 } };
+
     [Theory]
-    [InlineData(540, 960)]
-    [InlineData(768, 1024)]
-    [InlineData(1280, 720)]
-    [InlineData(1680, 720)]
-    [InlineData(300, 400)]
+    [MemberData(nameof(Shapes))]
     public void The_whole_ad_fits_the_window_with_no_part_over_another(float width, float height)
     {
         game.Runtime.ScreenSize = new Vector2(width, height);
@@ -60,10 +58,7 @@ public sealed class DemoAdScreenTests
     }
 
     [Theory]
-    [InlineData(540, 960)]
-    [InlineData(768, 1024)]
-    [InlineData(1680, 720)]
-    [InlineData(300, 400)]
+    [MemberData(nameof(Shapes))]
     public void The_banner_covers_just_the_room_the_game_keeps_for_it_across_the_window(float width, float height)
     {
         game.Runtime.ScreenSize = new Vector2(width, height);
