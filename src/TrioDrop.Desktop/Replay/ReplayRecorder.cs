@@ -38,6 +38,9 @@ internal sealed class ReplayRecorder
     public int InputCount { get; private set; }
     public bool Full { get; private set; }
 
+    /// <summary>Bytes of recording held in memory so far.</summary>
+    public long BodyBytes => body.Length;
+
     public void BeginFrame(float realSeconds, long wallMilliseconds)
     {
         inFrame = true;

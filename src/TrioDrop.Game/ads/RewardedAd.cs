@@ -68,10 +68,6 @@ public static class RewardedAd
             paid();
         }, gameType);
 
-    /// <summary>The button's own loading look, for <see cref="Show"/>.</summary>
-    public static Action? LoadingLook(Rewards.ButtonStateManager? look) =>
-        look == null ? null : () => look.State = Rewards.ButtonStateManager.ButtonState.LOADING;
-
     /// <summary>
     /// The retry screens' ten coins for a view: the run's allowance goes down by one, the coins are booked and fly
     /// from <paramref name="from"/> into the banner; <paramref name="paid"/> then updates the screen.

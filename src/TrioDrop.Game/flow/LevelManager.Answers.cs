@@ -133,7 +133,7 @@ public sealed partial class LevelManager
         // One gift per win: taps while its ad plays or the box opens change nothing.
         if (luckyClaimed) return;
         luckyClaimed = true;
-        var look = RewardedAd.LoadingLook(popup.Transform.Find(LuckyClaimPath)?.GameObject.GetComponent<ButtonStateManager>());
+        var look = ButtonStateManager.LoadingLook(popup.Transform.Find(LuckyClaimPath)?.GameObject.GetComponent<ButtonStateManager>());
         RewardedAd.Show(LuckyRewardPosition, AdGameType, () =>
         {
             luckyClaimed = false;

@@ -114,7 +114,7 @@ public sealed partial class LevelManager : Component
         SetLevel();
     }
 
-    /// <summary>Levels before this one start without lives, as the home screen lets them.</summary>
+    /// <summary>Levels before this one are free: they start without lives, as the home screen lets them, and a loss takes none.</summary>
     public const int FirstLifeStage = 5;
 
     /// <summary>Brings lives up to date, then starts the level or, without lives, asks for one.</summary>
@@ -159,8 +159,11 @@ public sealed partial class LevelManager : Component
         LevelStarted?.Invoke(false);
     }
 
-    /// <summary>Spends one life for a lost or abandoned level; never while lives are unlimited.</summary>
-    public void ConsumeLife() => Lives.Consume(Profile, Now);
+    /// <summary>Spends one life for a lost or abandoned level; never while lives are unlimited, nor on the free levels.</summary>
+    public void ConsumeLife()
+    {
+        if (Profile.Stage >= FirstLifeStage) Lives.Consume(Profile, Now);
+    }
 
     public void HandleTimeOut()
     {

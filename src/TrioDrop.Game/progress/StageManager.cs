@@ -21,6 +21,9 @@ public partial class StageManager
     /// <summary>Records from the 11th on are replayed once the list is passed, so a level file needs at least 11.</summary>
     public const int MinimumLevelRecords = 11;
 
+    /// <summary>The highest level number a profile may hold; a stored level outside 1 … this is clamped on read and write.</summary>
+    public const int MaxStage = 100_000;
+
     public static readonly int hint_int_count = 3;
     public static readonly int shuffle_int_count = 3;
 
@@ -85,7 +88,7 @@ public partial class StageManager
         pig_bank = StoredKeys.PigBank;
         pig_bank_popup = StoredKeys.PigBankPopup;
 
-        stage = store.GetInt(stage_key, 0);
+        stage = StoredStage();
         LoadLevels(loadShipped ? context.Assets.LoadText(path) : levelJson);
     }
 
@@ -101,7 +104,7 @@ public partial class StageManager
 
     public void SetStage(int value)
     {
-        stage = Math.Max(0, value);
+        stage = Math.Clamp(value, 0, MaxStage - 1);
         store.SetInt(stage_key, stage);
         store.SetInt(check_point_save, 0);
         store.Save();
@@ -133,7 +136,7 @@ public partial class StageManager
     /// <summary>Advances past a won level; after levels 4, 9, 14, ... the next success returns to the home screen.</summary>
     public void NextStage()
     {
-        stage++;
+        if (stage < MaxStage - 1) stage++;
         store.SetInt(stage_key, stage);
         store.SetInt(check_point_save, 0);
         if (stage > 0 && stage % 5 == 4)
@@ -143,6 +146,16 @@ public partial class StageManager
         }
         AnalyticsManager.Instance.DirectSetUserProperty("mx", stage.ToString(CultureInfo.InvariantCulture));
         store.Save();
+    }
+
+    /// <summary>The stored level index, clamped (with a line) when a damaged or edited profile holds one out of range.</summary>
+    private int StoredStage()
+    {
+        var stored = store.GetInt(stage_key, 0);
+        if (stored is >= 0 and < MaxStage) return stored;
+        var clamped = Math.Clamp(stored, 0, MaxStage - 1);
+        Log.Warning(LogSource, $"stored level index {stored} (\"{stage_key}\" in {store.FilePath ?? "the profile"}) is out of range; playing level {clamped + 1}");
+        return clamped;
     }
 
     protected void PrintLevel(Level level) => Log.Info(LogSource, JsonSerializer.Serialize(level, JsonOptions));
@@ -159,7 +172,7 @@ public partial class StageManager
         {
             read = JsonSerializer.Deserialize<List<Level?>>(json, JsonOptions);
         }
-        catch (JsonException e)
+        catch (Exception e) when (e is JsonException or InvalidOperationException or NotSupportedException or ArgumentException)
         {
             Log.Error(LogSource, $"level file \"{path}\" is unreadable: {e.Message}");
             return;

@@ -58,9 +58,9 @@ public sealed class CrossPromoService : Component
             {
                 Promos = (JsonSerializer.Deserialize<List<PromoFile?>>(json, Options) ?? []).OfType<PromoFile>().ToList();
             }
-            catch (JsonException e)
+            catch (Exception e) when (e is JsonException or InvalidOperationException or NotSupportedException)
             {
-                Log.Error(LogSource, $"catalogue refused: {e.Message}; nothing to promote");
+                Log.Error(LogSource, $"catalogue \"{ResourcePath}\" refused: {e.Message}; nothing to promote");
             }
         }
         var own = Promos.FindIndex(p => p.package == ownPackage);
