@@ -102,7 +102,7 @@ public sealed partial class HomePage
         if (target is not { } number) return;
         Profile.SetStage(number - 1);
         ShowLevel();
-        if (CircleImage != null) CircleImage.FillAmount = RingFill(Profile.Stage);
+        PaintRing();
     }
 
     /// <summary>The hidden gesture: quick taps on the level medal.</summary>

@@ -62,6 +62,19 @@ public sealed partial class HomePage : Component
         return n == 0 ? 0.918f : n / 100f * 0.836f + 0.082f;
     }
 
+    /// <summary>
+    /// Whether the ring shows at all: the first level of each hundred has nothing done yet, and its sliver of fill
+    /// would only show the arc's rounded start cap.
+    /// </summary>
+    public static bool RingShows(int stage) => stage % 100 != 1;
+
+    private void PaintRing()
+    {
+        if (CircleImage == null) return;
+        CircleImage.FillAmount = RingFill(Profile.Stage);
+        CircleImage.Enabled = RingShows(Profile.Stage);
+    }
+
     protected override void Awake()
     {
         if (popupMananger != null)
@@ -129,7 +142,7 @@ public sealed partial class HomePage : Component
 
     protected override void OnEnable()
     {
-        if (CircleImage != null) CircleImage.FillAmount = RingFill(Profile.Stage);
+        PaintRing();
         if (StartButton != null) StartButton.Interactable = true;
         SlideCrossPromoIn();
         CheckWind();

@@ -236,6 +236,8 @@ public sealed class HomePageTests
         Assert.Equal(expected, rig.Profile.Stage);
         Assert.Equal($"LEVEL {expected}", rig.Home.level!.Value);
         Assert.Equal(HomePage.RingFill(expected), rig.Home.CircleImage!.FillAmount, 5);
+        // A hundred's first level has nothing done: no stray cap of fill.
+        Assert.Equal(expected != 1, rig.Home.CircleImage.Enabled);
         // Any jump leaves the saved level behind.
         Assert.Equal(jump == "sideways", rig.Profile.HasCheckPoint());
     }
