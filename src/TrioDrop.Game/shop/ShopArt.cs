@@ -99,12 +99,15 @@ public static class ShopArt
         return success;
     }
 
+    /// <summary>How far the coin counter reaches left of its centre, its coin overhanging the chip's end.</summary>
+    public const float CoinCounterReach = 195;
+
     /// <summary>The shop's coin counter: a chip whose coin icon is where bought coins fly, counting up as they land.</summary>
     public static (Text Amount, RectTransform Icon) CoinCounter(Transform parent, Vector2 position)
     {
         var chip = UiKit.Plate("Coins", parent, new Vector2(300, 96), UiPalette.Chip, 48, position);
         chip.RaycastTarget = false;
-        var icon = UiKit.Icon("Image-Gold", chip.RectTransform, GameIcons.Coin, new Vector2(110), new Vector2(-140, 0));
+        var icon = UiKit.Icon("Image-Gold", chip.RectTransform, GameIcons.Coin, new Vector2(110), new Vector2(55 - CoinCounterReach, 0));
         var amount = UiKit.Label("Amount", chip.RectTransform, "0", new Vector2(190, 80), 58, Color.White, UiPalette.Text, new Vector2(30, 0));
         var banner = chip.GameObject.AddComponent<GoldBanner>();
         banner.GoldIcon = icon.Transform;

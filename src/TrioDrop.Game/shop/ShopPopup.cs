@@ -32,7 +32,8 @@ public static class ShopPopup
         var content = parts.Content;
         var half = content.Size * 0.5f;
 
-        var (coins, coinIcon) = ShopArt.CoinCounter(content, new Vector2(-half.X + 160, half.Y - 52));
+        // The counter's coin stays inside the panel with a little air, whatever the window's shape.
+        var (coins, coinIcon) = ShopArt.CoinCounter(content, new Vector2(-half.X + ShopArt.CoinCounterReach + 20, half.Y - 52));
         shop.CoinQuatity = coins;
         // Wide enough for the longest translation ("Wiederherstellen") at a readable size on one line.
         var restore = UiKit.BigButton("Restore", content, I18n.__("Restore"), UiPalette.Orange, new Vector2(340, 96),

@@ -1,4 +1,5 @@
 using System.Numerics;
+using TrioDrop.Engine;
 using TrioDrop.Game.Shell;
 using TrioDrop.Game.Shop;
 
@@ -211,6 +212,18 @@ public sealed class ShopTests
 
         Assert.Equal([("Congratulation", "Restore Completed!!!")], rig.Alerts.Shown);
         Assert.True(AdsRemoval.Removed);
+    }
+
+    [Fact]
+    public void The_coin_counter_keeps_its_coin_inside_the_panel()
+    {
+        var chip = (RectTransform)rig.OpenShop().CoinQuatity!.Transform.Parent!;
+        var coin = (RectTransform)chip.Find("Image-Gold")!;
+        var content = (RectTransform)chip.Parent!;
+
+        var left = chip.AnchoredPosition.X + coin.AnchoredPosition.X - coin.Size.X / 2;
+
+        Assert.InRange(left, -content.Size.X / 2 + 1, 0);
     }
 
     [Fact]
