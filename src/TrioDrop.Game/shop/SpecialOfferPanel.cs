@@ -98,7 +98,7 @@ public static class SpecialOfferPanel
     {
         var chip = UiKit.Plate("CownDown", parent, new Vector2(330, 84), UiPalette.Chip, 42, position);
         chip.RaycastTarget = false;
-        UiKit.Icon("Clock", chip.RectTransform, GameIcons.ExtraTime, new Vector2(70), new Vector2(-128, 2));
+        UiKit.Icon("Clock", chip.RectTransform, GameIcons.Timer, new Vector2(70), new Vector2(-128, 2));
         var countdown = chip.GameObject.AddComponent<LimitedCountDown>();
         countdown.CountdownText = UiKit.Label("Time", chip.RectTransform, LimitedCountDown.Ended, new Vector2(230, 70), 46,
             Color.White, UiPalette.Text, new Vector2(32, 0));

@@ -55,7 +55,15 @@ internal static class BoosterIcons
             .Drawing;
     }
 
-    public static IconDrawing ExtraTime()
+    public static IconDrawing ExtraTime() => Stopwatch()
+        .Disc(new Vector2(100, 30), 22, P.Green, P.GreenInk)
+        .Shape(Plus(new Vector2(100, 30), 12, 7), P.White)
+        .Drawing;
+
+    /// <summary>The same stopwatch without the booster's plus: a countdown's plain timer.</summary>
+    public static IconDrawing Timer() => Stopwatch().Drawing;
+
+    private static IconPainter Stopwatch()
     {
         var c = new Vector2(58, 62);
         var painter = new IconPainter()
@@ -72,10 +80,7 @@ internal static class BoosterIcons
             .Shape(Band(6, c, c + new Vector2(0, 24)), P.Ink)
             .Shape(Band(6, c, c + new Vector2(17, -8)), P.Ink)
             .Disc(c, 5, P.Red)
-            .Glint(new Vector2(34, 88), 10, 4, 40)
-            .Disc(new Vector2(100, 30), 22, P.Green, P.GreenInk)
-            .Shape(Plus(new Vector2(100, 30), 12, 7), P.White)
-            .Drawing;
+            .Glint(new Vector2(34, 88), 10, 4, 40);
     }
 
     public static IconDrawing Ufo()

@@ -17,6 +17,7 @@ public static class GameIcons
     public const string Shuffle = "shuffle";
     public const string Magnet = "magnet";
     public const string ExtraTime = "extra_time";
+    public const string Timer = "timer";
     public const string Ufo = "ufo";
     public const string LevelChest = "level_chest";
     public const string StarChest = "star_chest";
@@ -45,7 +46,7 @@ public static class GameIcons
     [
         (Coin, EconomyIcons.Coin), (Star, EconomyIcons.Star), (Heart, EconomyIcons.Heart), (Infinity, EconomyIcons.Infinity),
         (Hint, BoosterIcons.Hint), (Shuffle, BoosterIcons.Shuffle), (Magnet, BoosterIcons.Magnet), (ExtraTime, BoosterIcons.ExtraTime),
-        (Ufo, BoosterIcons.Ufo), (LevelChest, ChestIcons.LevelChest), (StarChest, ChestIcons.StarChest), (PigBank, EconomyIcons.PigBank),
+        (Timer, BoosterIcons.Timer), (Ufo, BoosterIcons.Ufo), (LevelChest, ChestIcons.LevelChest), (StarChest, ChestIcons.StarChest), (PigBank, EconomyIcons.PigBank),
         (Gift, EconomyIcons.Gift), (Lock, ChestIcons.Lock), (Gear, ControlIcons.Gear), (Pause, ControlIcons.Pause),
         (SoundOn, ControlIcons.SoundOn), (SoundOff, ControlIcons.SoundOff), (VibrationOn, ControlIcons.VibrationOn),
         (VibrationOff, ControlIcons.VibrationOff), (Close, ControlIcons.Close), (Play, ControlIcons.Play), (Shop, EconomyIcons.Shop),
