@@ -61,13 +61,23 @@ public static class SettingPagePopup
     {
         var row = UiKit.Plate("Language", content, RowSize, UiPalette.Well, 40, position);
         var rect = row.RectTransform;
-        UiKit.Label("Label", rect, I18n.__("Language"), new Vector2(260, 100), 54, UiPalette.Text, null, new Vector2(-240, 0)).Alignment =
+        IconWell(rect, GameIcons.Globe);
+        UiKit.Label("Label", rect, I18n.__("Language"), new Vector2(240, 100), 58, UiPalette.Text, null, new Vector2(-110, 0)).Alignment =
             TextAnchor.MiddleLeft;
         var choice = row.GameObject.AddComponent<LanguageChoice>();
         var button = UiKit.BigButton("Choice", rect, LanguageChoice.Caption(Progress.StageManager.Instance.ChosenLanguage), UiPalette.Blue,
-            new Vector2(460, 120), new Vector2(140, 0));
+            new Vector2(340, 120), new Vector2(RowSize.X * 0.5f - 170 - 30, 0));
         choice.value = UiKit.LabelOf(button);
         button.OnClick.AddListener(choice.Next);
+    }
+
+    /// <summary>The round well at a row's left end, with its icon.</summary>
+    private static Image IconWell(RectTransform row, string icon)
+    {
+        var well = UiKit.Plate("IconWell", row, new Vector2(124), UiPalette.Body, 62, new Vector2(-RowSize.X * 0.5f + 90, 0));
+        well.RaycastTarget = false;
+        UiKit.Icon("Icon", well.RectTransform, icon, new Vector2(100));
+        return well;
     }
 
     private static ToggleButton Row(string name, RectTransform content, string label, string onIcon, string offIcon, Vector2 position,
@@ -75,9 +85,7 @@ public static class SettingPagePopup
     {
         var row = UiKit.Plate(name, content, RowSize, UiPalette.Well, 40, position);
         var rect = row.RectTransform;
-        var well = UiKit.Plate("IconWell", rect, new Vector2(124), UiPalette.Body, 62, new Vector2(-RowSize.X * 0.5f + 90, 0));
-        well.RaycastTarget = false;
-        UiKit.Icon("Icon", well.RectTransform, onIcon, new Vector2(100));
+        var well = IconWell(rect, onIcon);
         var crossed = UiKit.FillPlate("Offset", well.RectTransform, UiPalette.Body, 62);
         crossed.RaycastTarget = false;
         UiKit.Icon("Icon", crossed.RectTransform, offIcon, new Vector2(100));

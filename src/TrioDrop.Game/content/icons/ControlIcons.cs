@@ -69,6 +69,25 @@ internal static class ControlIcons
         .Shape(Band(12, new Vector2(20, 20), new Vector2(108, 108)), P.Red, P.RedInk)
         .Drawing;
 
+    /// <summary>A globe for the language: a white ball with ink meridians and parallels.</summary>
+    public static IconDrawing Globe()
+    {
+        var c = new Vector2(64, 64);
+        const float R = 50, Line = 5;
+        var meridian = Ellipse(c, 22, R);
+        var painter = new IconPainter()
+            .Disc(c, R, P.White, P.Ink)
+            .Shape(Band(Line, [.. meridian, meridian[0]]), P.Ink)
+            .Shape(Band(Line, c - new Vector2(0, R), c + new Vector2(0, R)), P.Ink)
+            .Shape(Band(Line, c - new Vector2(R, 0), c + new Vector2(R, 0)), P.Ink);
+        foreach (var y in new[] { -25f, 25f })
+        {
+            var half = MathF.Sqrt(R * R - y * y);
+            painter.Shape(Band(Line, c + new Vector2(-half, y), c + new Vector2(half, y)), P.Ink);
+        }
+        return painter.Ring(c, R, P.Ink, IconPainter.Outline).Drawing;
+    }
+
     /// <summary>A pointing hand for the tutorial, the fingertip at the top left (icon point 34, 118).</summary>
     public static IconDrawing HandPointer()
     {

@@ -25,6 +25,7 @@ public static class GameIcons
     public const string Gift = "gift";
     public const string Lock = "lock";
     public const string Gear = "gear";
+    public const string Globe = "globe";
     public const string Pause = "pause";
     public const string SoundOn = "sound_on";
     public const string SoundOff = "sound_off";
@@ -46,8 +47,9 @@ public static class GameIcons
     [
         (Coin, EconomyIcons.Coin), (Star, EconomyIcons.Star), (Heart, EconomyIcons.Heart), (Infinity, EconomyIcons.Infinity),
         (Hint, BoosterIcons.Hint), (Shuffle, BoosterIcons.Shuffle), (Magnet, BoosterIcons.Magnet), (ExtraTime, BoosterIcons.ExtraTime),
-        (Timer, BoosterIcons.Timer), (Ufo, BoosterIcons.Ufo), (LevelChest, ChestIcons.LevelChest), (StarChest, ChestIcons.StarChest), (PigBank, EconomyIcons.PigBank),
-        (Gift, EconomyIcons.Gift), (Lock, ChestIcons.Lock), (Gear, ControlIcons.Gear), (Pause, ControlIcons.Pause),
+        (Timer, BoosterIcons.Timer), (Ufo, BoosterIcons.Ufo), (LevelChest, ChestIcons.LevelChest), (StarChest, ChestIcons.StarChest),
+        (PigBank, EconomyIcons.PigBank), (Gift, EconomyIcons.Gift), (Lock, ChestIcons.Lock), (Gear, ControlIcons.Gear),
+        (Globe, ControlIcons.Globe), (Pause, ControlIcons.Pause),
         (SoundOn, ControlIcons.SoundOn), (SoundOff, ControlIcons.SoundOff), (VibrationOn, ControlIcons.VibrationOn),
         (VibrationOff, ControlIcons.VibrationOff), (Close, ControlIcons.Close), (Play, ControlIcons.Play), (Shop, EconomyIcons.Shop),
         (RemoveAds, EconomyIcons.RemoveAds), (Check, ControlIcons.Check), (HandPointer, ControlIcons.HandPointer),
