@@ -17,6 +17,7 @@ using TrioDrop.Engine.UI;
 using TrioDrop.Game;
 using TrioDrop.Game.Bot;
 using TrioDrop.Game.Scenes;
+using TrioDrop.Game.Shell;
 using TrioDrop.Platform;
 
 namespace TrioDrop.Desktop.Hosting;
@@ -274,7 +275,7 @@ internal abstract partial class GameHost : IDisposable
         }
     }
 
-    public const string LogLevelSetting = "logLevel";
+    public const string LogLevelSetting = SettingNames.LogLevel;
 
     /// <summary>"debug" adds the developer's lines (each ad request, raylib's chatter); "info", the default, leaves them out.</summary>
     internal static LogLevel LogLevelOf(string setting)

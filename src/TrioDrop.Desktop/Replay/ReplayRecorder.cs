@@ -1,5 +1,6 @@
 using System.Text;
 using TrioDrop.Engine;
+using TrioDrop.Engine.Storage;
 
 namespace TrioDrop.Desktop.Replay;
 
@@ -11,8 +12,11 @@ namespace TrioDrop.Desktop.Replay;
 /// </summary>
 internal sealed class ReplayRecorder
 {
-    /// <summary>Far beyond a long session (about 3 KB a minute before compression); a bound, not a budget.</summary>
-    public const int MaxBodyBytes = 16 * 1024 * 1024;
+    /// <summary>
+    /// About a day of play at a few KB a minute before compression: a bound on the memory and the file a session
+    /// left running can take, not a budget.
+    /// </summary>
+    public const int MaxBodyBytes = 4 * 1024 * 1024;
 
     private const string LogSource = "Replay";
 
@@ -37,6 +41,9 @@ internal sealed class ReplayRecorder
     public int FrameCount { get; private set; }
     public int InputCount { get; private set; }
     public bool Full { get; private set; }
+
+    /// <summary>Bytes of recording held in memory so far.</summary>
+    public long BodyBytes => body.Length;
 
     public void BeginFrame(float realSeconds, long wallMilliseconds)
     {
@@ -106,20 +113,16 @@ internal sealed class ReplayRecorder
 
     private static bool WriteFile(string path, Action<Stream> write)
     {
-        var temporary = path + ".tmp";
         try
         {
             var folder = Path.GetDirectoryName(Path.GetFullPath(path));
             if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
-            using (var file = File.Create(temporary)) write(file);
-            File.Move(temporary, path, overwrite: true);
+            DurableFile.Write(path, write, keepBackup: false);
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Error(LogSource, $"cannot write the replay {path}: {e.Message}");
-            try { File.Delete(temporary); }
-            catch (Exception cleanup) when (cleanup is IOException or UnauthorizedAccessException) { }
             return false;
         }
     }
