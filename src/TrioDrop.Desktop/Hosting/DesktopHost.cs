@@ -34,6 +34,7 @@ internal sealed class DesktopHost : GameHost
 
     protected override bool OpenPlatform()
     {
+        NativeHeap.MapLargeBlocks();
         SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow;
         softwareGraphics = GraphicsProbe.LikelySoftwareRenderer();

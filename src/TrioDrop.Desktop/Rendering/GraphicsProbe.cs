@@ -60,7 +60,7 @@ internal static class GraphicsProbe
         return null;
     }
 
-    private static string[] GlLibraries() =>
+    public static string[] GlLibraries() =>
         OperatingSystem.IsWindows() ? ["opengl32.dll"]
         : OperatingSystem.IsMacOS() ? ["/System/Library/Frameworks/OpenGL.framework/OpenGL"]
         : ["libGL.so.1", "libGL.so", "libOpenGL.so.0"];
