@@ -30,6 +30,26 @@ public sealed class RecordingAlertService : IAlertService
         Shown.Add((title, message));
         onClosed?.Invoke();
     }
+
+    /// <summary>The second button of the last alert that had one: its label and what pressing it does.</summary>
+    public (string Label, Func<string> Press)? Action { get; private set; }
+
+    public void Show(string title, string message, string actionLabel, Func<string> action)
+    {
+        Shown.Add((title, message));
+        Action = (actionLabel, action);
+    }
+}
+
+public sealed class RecordingClipboard : IClipboard
+{
+    public string? Text { get; private set; }
+
+    public bool SetText(string text)
+    {
+        Text = text;
+        return true;
+    }
 }
 
 public sealed class RecordingUrlOpener : IUrlOpener

@@ -1,11 +1,14 @@
+using System.Diagnostics;
 using System.Numerics;
 using Raylib_cs;
 using TrioDrop.Desktop.Audio;
 using TrioDrop.Desktop.Input;
 using TrioDrop.Desktop.Rendering;
 using TrioDrop.Desktop.Replay;
+using TrioDrop.Desktop.Services;
 using TrioDrop.Engine;
 using TrioDrop.Engine.Audio;
+using TrioDrop.Engine.Platform;
 using TrioDrop.Engine.Rendering;
 using TrioDrop.Game.Content.Icons;
 using static Raylib_cs.Raylib;
@@ -18,7 +21,8 @@ internal sealed class DesktopHost : GameHost
     private readonly DesktopInput input = new();
     private FrameRenderer? renderer;
     private RaylibAudioDevice? audio;
-    private int appliedFps = -1;
+    private readonly Stopwatch clock = Stopwatch.StartNew();
+    private double frameStart;
     private bool firstFrame = true;
     private readonly FrameTimes frameTimes = new();
     private bool softwareGraphics;
@@ -35,7 +39,7 @@ internal sealed class DesktopHost : GameHost
     protected override bool OpenPlatform()
     {
         NativeHeap.MapLargeBlocks();
-        SetTraceLogLevel(TraceLogLevel.Warning);
+        RaylibLog.Install();
         var flags = ConfigFlags.ResizableWindow;
         softwareGraphics = GraphicsProbe.LikelySoftwareRenderer();
         if (softwareGraphics) Log.Info("Host", "software OpenGL: drawing without multisampling");
@@ -51,11 +55,17 @@ internal sealed class DesktopHost : GameHost
         }
         WindowIcon.Apply(AppIcon.Draw());
         SetExitKey(KeyboardKey.Null);
+        SetTargetFPS(0);
         SetWindowMinSize(270, 480);
         renderer = FrameRenderer.Create(fonts: fonts);
+        if (!PlaybackDevices.LikelyPresent())
+        {
+            Log.Info("Audio", "no sound device; sounds play silently and still end on time");
+            return true;
+        }
         InitAudioDevice();
         if (IsAudioDeviceReady()) audio = new RaylibAudioDevice();
-        else Log.Info("Audio", "no sound device; sounds play silently and still end on time");
+        else Log.Info("Audio", "the sound device did not open; sounds play silently and still end on time");
         return true;
     }
 
@@ -70,6 +80,7 @@ internal sealed class DesktopHost : GameHost
     protected override void InstallServices(ServiceRegistry services)
     {
         base.InstallServices(services);
+        services.Set<IClipboard>(new RaylibClipboard());
         if (audio != null) AudioSystem.Of(Runtime).Device = audio;
     }
 
@@ -88,14 +99,16 @@ internal sealed class DesktopHost : GameHost
         var closing = WindowShouldClose();
         // A replay stops when its window closes; a played session gets one last frame to hear of it (and record it).
         if (closing && (Player != null || closeSent)) return false;
-        ApplyFrameRate();
-        // Raylib's first frame time counts start-up; the game's first frame gets one ordinary frame instead.
-        var dt = firstFrame ? 1f / Math.Max(1, Runtime.TargetFrameRate) : GetFrameTime();
+        var now = clock.Elapsed.TotalSeconds;
+        // The first frame would count start-up; the game's first frame gets one ordinary frame instead.
+        var dt = firstFrame ? 1f / Math.Max(1, Runtime.TargetFrameRate) : (float)(now - frameStart);
+        frameStart = now;
         if (!firstFrame) frameTimes.Add(dt);
         var size = FollowWindow();
         firstFrame = false;
 
-        input.Poll(Pointer, size, live: Player == null);
+        input.Sample(Pointer, size, live: Player == null);
+        input.TakeKeys();
         if (Player == null)
         {
             if (input.BackPressed) Input(HostInput.Key(HostKey.Back));
@@ -128,6 +141,7 @@ internal sealed class DesktopHost : GameHost
         EndDrawing();
         FrameDone();
         TrimAfterSceneChange();
+        WaitForNextFrame();
         return true;
     }
 
@@ -142,13 +156,27 @@ internal sealed class DesktopHost : GameHost
         if (++framesInScene == TrimAfterFrames) NativeHeap.Trim();
     }
 
-    private void ApplyFrameRate()
+    /// <summary>
+    /// Keeps to the game's frame rate while polling the window about once a millisecond, so a click shorter than a
+    /// frame is seen pressed and released; raylib itself does not wait (its cap is off).
+    /// </summary>
+    private void WaitForNextFrame()
     {
+        var live = Player == null;
+        input.Sample(Pointer, WindowSize, live);
         var fps = Runtime.TargetFrameRate;
-        if (fps == appliedFps) return;
-        appliedFps = fps;
-        SetTargetFPS(fps);
+        if (fps <= 0) return;
+        var due = frameStart + 1.0 / fps;
+        for (var left = due - clock.Elapsed.TotalSeconds; left > 0; left = due - clock.Elapsed.TotalSeconds)
+        {
+            if (left > 0.0015) Thread.Sleep(1);
+            else Thread.Yield();
+            PollInputEvents();
+            input.Sample(Pointer, WindowSize, live);
+        }
     }
+
+    private static Vector2 WindowSize => new(GetScreenWidth(), GetScreenHeight());
 
     /// <summary>
     /// The window may be resized at any time: the game's screen and safe area follow it, as an input of the frame.
@@ -174,6 +202,7 @@ internal sealed class DesktopHost : GameHost
     {
         if (frameTimes.Summary(Runtime.TargetFrameRate) is { } summary) Log.Info("Host", $"frame times: {summary}");
         renderer?.Dispose();
+        input.Dispose();
         renderer = null;
         if (audio != null)
         {

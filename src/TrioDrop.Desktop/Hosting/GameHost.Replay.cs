@@ -288,6 +288,9 @@ internal abstract partial class GameHost
             case InputKind.PointerUp:
                 Pointer.Release(new(input.X, input.Y));
                 break;
+            case InputKind.Wheel:
+                Pointer.Wheel(Pointer.LastPosition, input.Y);
+                break;
             case InputKind.Resize:
                 ScreenSize = new(input.X, input.Y);
                 ReportSafeArea(input.Area);
@@ -314,7 +317,7 @@ internal abstract partial class GameHost
     {
         switch (key)
         {
-            case HostKey.Back: Events.RaiseBack(); break;
+            case HostKey.Back: Back(); break;
             case HostKey.Developer: Events.RaiseDeveloperKey(); break;
             case HostKey.Report: ProblemReport.Send(); break;
         }

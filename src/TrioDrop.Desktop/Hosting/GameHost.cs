@@ -38,7 +38,7 @@ internal abstract partial class GameHost : IDisposable
     private ButtonTour? tour;
     private double? tourEnds;
     private PointerSystem? pointerSystem;
-    private Action<PointerPhase, Vector2>? deliverPointer;
+    private Action<PointerChange>? recordPointer;
     private readonly List<HostInput> pendingInput = new(16);
     private readonly StartupTimes startup = new(HomeScene.Name);
     private string? firstScene;
@@ -120,6 +120,17 @@ internal abstract partial class GameHost : IDisposable
 
     public void RequestStop() => stopRequested = true;
 
+    // The window's own dialogs, above the game: the back key answers the one open before the game hears it.
+    private readonly List<Func<bool>> backTargets = [];
+
+    /// <summary>The back key: an open dialog of the window takes it (as its cancel), otherwise the game.</summary>
+    private void Back()
+    {
+        foreach (var target in backTargets)
+            if (target()) return;
+        Events.RaiseBack();
+    }
+
     /// <summary>Opens what the platform needs (window, audio); false when the game cannot run.</summary>
     protected abstract bool OpenPlatform();
 
@@ -163,24 +174,21 @@ internal abstract partial class GameHost : IDisposable
     {
         if (Pointer.PendingCount == 0) return;
         pointerSystem ??= Runtime.FindSystem<PointerSystem>();
-        if (pointerSystem == null)
-        {
-            Pointer.Drain(static (_, _) => { });
-            return;
-        }
-        Pointer.Drain(deliverPointer ??= Deliver);
+        Pointer.DrainInto(pointerSystem, recordPointer ??= Record);
     }
 
-    private void Deliver(PointerPhase phase, Vector2 screen)
+    // What reaches the game's pointer system goes into the recording as well.
+    private void Record(PointerChange change)
     {
-        var kind = phase switch { PointerPhase.Down => InputKind.PointerDown, PointerPhase.Move => InputKind.PointerMove, _ => InputKind.PointerUp };
-        Recorder?.Add(HostInput.Pointer(kind, screen.X, screen.Y));
-        switch (phase)
+        if (Recorder is not { } recorder) return;
+        var (phase, screen, notches) = change;
+        recorder.Add(phase switch
         {
-            case PointerPhase.Down: pointerSystem!.PointerDown(screen); break;
-            case PointerPhase.Move: pointerSystem!.PointerMove(screen); break;
-            default: pointerSystem!.PointerUp(screen); break;
-        }
+            PointerPhase.Down => HostInput.Pointer(InputKind.PointerDown, screen.X, screen.Y),
+            PointerPhase.Move => HostInput.Pointer(InputKind.PointerMove, screen.X, screen.Y),
+            PointerPhase.Wheel => new HostInput(InputKind.Wheel, Y: notches),
+            _ => HostInput.Pointer(InputKind.PointerUp, screen.X, screen.Y),
+        });
     }
 
     /// <summary>The safe area changed (a resized window): both the platform service and the UI's display hear of it.</summary>
@@ -211,6 +219,7 @@ internal abstract partial class GameHost : IDisposable
         services.Set(Store);
         var settings = new GameSettings(assets.Root, ProfilePath, ReadSetting);
         services.Set(settings);
+        Log.MinimumLevel = LogLevelOf(settings.Get(LogLevelSetting, "info"));
         analytics = JsonLinesAnalyticsService.FromSettings(ProfilePath, Runtime.WallClock, settings);
         services.Set<IAnalyticsService>(analytics);
         services.Set(assets);
@@ -263,6 +272,21 @@ internal abstract partial class GameHost : IDisposable
         }
     }
 
+    public const string LogLevelSetting = "logLevel";
+
+    /// <summary>"debug" adds the developer's lines (each ad request, raylib's chatter); "info", the default, leaves them out.</summary>
+    internal static LogLevel LogLevelOf(string setting)
+    {
+        switch (setting.Trim().ToLowerInvariant())
+        {
+            case "debug": return LogLevel.Debug;
+            case "info" or "": return LogLevel.Info;
+            default:
+                Log.Warning("Host", $"setting \"{LogLevelSetting}\" is \"{setting}\"; it takes \"info\" or \"debug\", so \"info\" it is");
+                return LogLevel.Info;
+        }
+    }
+
     /// <summary>The quality tier the graphics driver suggests; a host without a window can only guess.</summary>
     protected virtual QualityTier DetectQuality() =>
         Rendering.GraphicsProbe.LikelySoftwareRenderer() ? QualityTier.Low : QualityTier.High;
@@ -277,9 +301,18 @@ internal abstract partial class GameHost : IDisposable
     protected virtual void InstallServices(ServiceRegistry services)
     {
         // Drawn with the engine's UI, so a headless run shows them to the play bot as well.
-        services.Set<IPurchaseService>(new StoreSheetPurchaseService(ProfilePath));
-        services.Set<IAlertService>(new InWindowAlert());
-        if (Store != null) services.Set<IStoreReview>(new RatingDialog(Store));
+        var store = new StoreSheetPurchaseService(ProfilePath);
+        var alert = new InWindowAlert();
+        services.Set<IPurchaseService>(store);
+        services.Set<IAlertService>(alert);
+        backTargets.Add(alert.Back);
+        backTargets.Add(store.Sheet.Back);
+        if (Store != null)
+        {
+            var rating = new RatingDialog(Store);
+            services.Set<IStoreReview>(rating);
+            backTargets.Add(rating.Back);
+        }
         if (Options.Scene?.StartsWith(ShopPreview.Prefix, StringComparison.Ordinal) == true)
         {
             ShopPreview.Register(Runtime);

@@ -1,9 +1,13 @@
 using System.Numerics;
+using TrioDrop.Engine.Input;
 using TrioDrop.Game.Bot;
 
 namespace TrioDrop.Desktop.Input;
 
-public enum PointerPhase { Down, Move, Up }
+public enum PointerPhase { Down, Move, Up, Wheel }
+
+/// <summary>One pointer change: where it happened and, for the wheel, how many notches (positive away from the player).</summary>
+public readonly record struct PointerChange(PointerPhase Phase, Vector2 Position, float Notches = 0);
 
 /// <summary>
 /// Pointer changes waiting for the next frame, from the mouse or from the play bot, in screen pixels with the origin
@@ -11,18 +15,43 @@ public enum PointerPhase { Down, Move, Up }
 /// </summary>
 internal sealed class PointerFeed : IBotPointer
 {
-    private readonly List<(PointerPhase Phase, Vector2 Position)> pending = new(16);
+    private readonly List<PointerChange> pending = new(16);
 
     public int PendingCount => pending.Count;
 
-    public void Press(Vector2 screen) => pending.Add((PointerPhase.Down, screen));
-    public void Move(Vector2 screen) => pending.Add((PointerPhase.Move, screen));
-    public void Release(Vector2 screen) => pending.Add((PointerPhase.Up, screen));
+    /// <summary>Where the pointer was last pressed, moved or released: where a wheel turn without a place of its own happens.</summary>
+    public Vector2 LastPosition { get; private set; }
 
-    /// <summary>Hands every waiting change to <paramref name="deliver"/> in order, then forgets them.</summary>
-    public void Drain(Action<PointerPhase, Vector2> deliver)
+    public void Press(Vector2 screen) => Add(new PointerChange(PointerPhase.Down, screen));
+    public void Move(Vector2 screen) => Add(new PointerChange(PointerPhase.Move, screen));
+    public void Release(Vector2 screen) => Add(new PointerChange(PointerPhase.Up, screen));
+    public void Wheel(Vector2 screen, float notches) => Add(new PointerChange(PointerPhase.Wheel, screen, notches));
+
+    /// <summary>
+    /// Queues every waiting change, in order, on the game's pointer system, telling <paramref name="heard"/> of each
+    /// (without a system they are dropped, unheard).
+    /// </summary>
+    public void DrainInto(PointerSystem? system, Action<PointerChange>? heard = null)
     {
-        for (var i = 0; i < pending.Count; i++) deliver(pending[i].Phase, pending[i].Position);
+        if (system != null)
+            for (var i = 0; i < pending.Count; i++)
+            {
+                heard?.Invoke(pending[i]);
+                var (phase, screen, notches) = pending[i];
+                switch (phase)
+                {
+                    case PointerPhase.Down: system.PointerDown(screen); break;
+                    case PointerPhase.Move: system.PointerMove(screen); break;
+                    case PointerPhase.Wheel: system.PointerWheel(screen, notches); break;
+                    default: system.PointerUp(screen); break;
+                }
+            }
         pending.Clear();
+    }
+
+    private void Add(PointerChange change)
+    {
+        if (change.Phase != PointerPhase.Wheel) LastPosition = change.Position;
+        pending.Add(change);
     }
 }

@@ -3,6 +3,7 @@ using TrioDrop.Engine;
 using TrioDrop.Engine.Platform;
 using TrioDrop.Engine.Storage;
 using TrioDrop.Engine.UI;
+using TrioDrop.Game.UI;
 
 namespace TrioDrop.Desktop.Services;
 
@@ -24,6 +25,7 @@ internal sealed class RatingDialog(PreferenceStore store) : IStoreReview
     private static readonly Color Plain = new(0.9f, 0.9f, 0.93f);
 
     private Canvas? canvas;
+    private string? builtFor;
     private Action<ReviewAnswer>? pending;
 
     public bool IsOpen => canvas.Alive() && canvas!.GameObject.ActiveSelf;
@@ -38,9 +40,19 @@ internal sealed class RatingDialog(PreferenceStore store) : IStoreReview
             answer(ReviewAnswer.Postpone);
             return;
         }
+        // Built in the language the game shows; a language chosen since then builds it anew.
+        if (canvas.Alive() && builtFor != I18n.CurrentLocale) GameObject.Destroy(canvas!.GameObject);
         if (!canvas.Alive()) Build();
         pending = answer;
         canvas!.GameObject.SetActive(true);
+    }
+
+    /// <summary>The back key on the open dialog: "Remind me later".</summary>
+    public bool Back()
+    {
+        if (!IsOpen) return false;
+        Answer(ReviewAnswer.Postpone);
+        return true;
     }
 
     public void DisableRating()
@@ -51,12 +63,13 @@ internal sealed class RatingDialog(PreferenceStore store) : IStoreReview
 
     private void Build()
     {
+        builtFor = I18n.CurrentLocale;
         canvas = OverlayCanvas.Create(Name, SortOrder);
         OverlayCanvas.Dim(canvas.Transform, 0.45f);
         var box = OverlayCanvas.Panel("Dialog", canvas.Transform, new Vector2(780, 900), Face, 44).RectTransform;
         box.SetAnchors(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f));
-        OverlayCanvas.Label(box, "Title", "Enjoying TrioDrop?", new Vector2(700, 90), new Vector2(0, 350), 56, Ink, bold: true);
-        OverlayCanvas.Label(box, "Message", "A rating in the store helps us a lot.", new Vector2(700, 70), new Vector2(0, 270), 38, Soft);
+        OverlayCanvas.Label(box, "Title", I18n.__("Enjoying TrioDrop?"), new Vector2(700, 90), new Vector2(0, 350), 56, Ink, bold: true);
+        OverlayCanvas.Label(box, "Message", I18n.__("A rating in the store helps us a lot."), new Vector2(700, 70), new Vector2(0, 270), 38, Soft);
         for (var i = 0; i < 5; i++)
         {
             var star = OverlayCanvas.Panel("Star" + i, box, new Vector2(104, 104), Gold, 0);
@@ -67,10 +80,10 @@ internal sealed class RatingDialog(PreferenceStore store) : IStoreReview
             // Without the icon set the stars stay round gold dots.
             if (star.Sprite == null) star.CornerRadius = 52;
         }
-        Choice(box, "Rate", "Rate now", 20, Blue, Color.White, ReviewAnswer.Rate);
-        Choice(box, "Feedback", "Send feedback", -120, Plain, Ink, ReviewAnswer.Feedback);
-        Choice(box, "Later", "Remind me later", -260, Plain, Ink, ReviewAnswer.Postpone);
-        Choice(box, "Refuse", "No, thanks", -380, Face, Soft, ReviewAnswer.Refuse, height: 80);
+        Choice(box, "Rate", I18n.__("Rate now"), 20, Blue, Color.White, ReviewAnswer.Rate);
+        Choice(box, "Feedback", I18n.__("Send feedback"), -120, Plain, Ink, ReviewAnswer.Feedback);
+        Choice(box, "Later", I18n.__("Remind me later"), -260, Plain, Ink, ReviewAnswer.Postpone);
+        Choice(box, "Refuse", I18n.__("No, thanks"), -380, Face, Soft, ReviewAnswer.Refuse, height: 80);
         canvas.GameObject.SetActive(false);
     }
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using TrioDrop.Engine;
 using TrioDrop.Engine.Platform;
 using TrioDrop.Engine.UI;
+using TrioDrop.Game.UI;
 
 namespace TrioDrop.Desktop.Services;
 
@@ -19,6 +20,7 @@ internal sealed class StoreSheet
 
     private Canvas? canvas;
     private Text? product;
+    private string? builtFor;
     private Text? kind;
     private Text? price;
     private Action? onBuy;
@@ -31,13 +33,23 @@ internal sealed class StoreSheet
 
     public void Open(StoreProduct item, Action buy, Action cancel)
     {
+        // Built in the language the game shows; a language chosen since then builds it anew.
+        if (canvas.Alive() && builtFor != I18n.CurrentLocale) GameObject.Destroy(canvas!.GameObject);
         if (!canvas.Alive()) Build();
         onBuy = buy;
         onCancel = cancel;
-        product!.Value = item.Name;
-        kind!.Value = item.Type == ProductType.NonConsumable ? "One-time purchase" : item.Type == ProductType.Subscription ? "Subscription" : "In-app purchase";
+        product!.Value = item.DisplayName;
+        kind!.Value = I18n.__(item.Type == ProductType.NonConsumable ? "One-time purchase" : item.Type == ProductType.Subscription ? "Subscription" : "In-app purchase");
         price!.Value = item.PriceText;
         canvas!.GameObject.SetActive(true);
+    }
+
+    /// <summary>The back key on the open sheet: cancel, as its own button.</summary>
+    public bool Back()
+    {
+        if (!IsOpen) return false;
+        Answer(onCancel);
+        return true;
     }
 
     public void Close()
@@ -49,6 +61,7 @@ internal sealed class StoreSheet
 
     private void Build()
     {
+        builtFor = I18n.CurrentLocale;
         canvas = OverlayCanvas.Create("StoreSheet", OverlayCanvas.StoreSheetOrder);
         var root = canvas.Transform;
         OverlayCanvas.Dim(root, 0.5f);
@@ -64,14 +77,14 @@ internal sealed class StoreSheet
         var body = new GameObject("Body", rect: true, panel).RectTransform;
         body.SizeDelta = new Vector2(1000, 700);
         body.AnchoredPosition = new Vector2(0, 24);
-        OverlayCanvas.Label(body, "Store", "Store", new Vector2(900, 60), new Vector2(0, 270), 40, Soft, bold: true);
+        OverlayCanvas.Label(body, "Store", I18n.__("Store"), new Vector2(900, 60), new Vector2(0, 270), 40, Soft, bold: true);
         product = OverlayCanvas.Label(body, "Product", "", new Vector2(900, 90), new Vector2(0, 190), 64, Ink, bold: true);
         kind = OverlayCanvas.Label(body, "Kind", "", new Vector2(900, 60), new Vector2(0, 120), 38, Soft);
         price = OverlayCanvas.Label(body, "Price", "", new Vector2(900, 100), new Vector2(0, 30), 80, Ink, bold: true);
 
-        BuyButton = OverlayCanvas.Button(body, "Buy", "Buy", new Vector2(860, 130), new Vector2(0, -120), Blue, Color.White);
+        BuyButton = OverlayCanvas.Button(body, "Buy", I18n.__("Buy"), new Vector2(860, 130), new Vector2(0, -120), Blue, Color.White);
         BuyButton.OnClick.AddListener(() => Answer(onBuy));
-        CancelButton = OverlayCanvas.Button(body, "Cancel", "Cancel", new Vector2(860, 110), new Vector2(0, -255), Grey, Blue);
+        CancelButton = OverlayCanvas.Button(body, "Cancel", I18n.__("Cancel"), new Vector2(860, 110), new Vector2(0, -255), Grey, Blue);
         CancelButton.OnClick.AddListener(() => Answer(onCancel));
     }
 

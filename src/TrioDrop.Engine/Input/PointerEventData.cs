@@ -23,6 +23,9 @@ public sealed class PointerEventData
     /// <summary>True once the pointer, pressed on something that drags, moved past the drag threshold (a click elsewhere is then off).</summary>
     public bool Dragging { get; internal set; }
 
+    /// <summary>During a scroll callback: wheel notches turned, positive away from the player (towards the top of a list).</summary>
+    public float WheelNotches { get; internal set; }
+
     /// <summary>Set by a handler to stop the event from reaching parents.</summary>
     public bool Used { get; set; }
 }
@@ -35,6 +38,7 @@ public interface IPointerExitHandler { void OnPointerExit(PointerEventData e); }
 public interface IDragHandler { void OnDrag(PointerEventData e); }
 public interface IBeginDragHandler { void OnBeginDrag(PointerEventData e); }
 public interface IEndDragHandler { void OnEndDrag(PointerEventData e); }
+public interface IScrollHandler { void OnScroll(PointerEventData e); }
 
 /// <summary>
 /// Finds what lies under a screen point. The pointer system asks raycasters in order of <see cref="Priority"/>

@@ -9,14 +9,14 @@ namespace TrioDrop.Engine.Input;
 /// input phase. Each event asks the raycasters, highest priority first, what lies under the pointer, and sends
 /// the handlers of that object (bubbling to its parents until one marks the event used) their callbacks:
 /// enter/exit as the hovered object changes, down, up (to the object pressed), click (down and up on the same
-/// clickable object, no drag in between to someone else) and begin-drag/drag/end-drag.
+/// clickable object, no drag in between to someone else), begin-drag/drag/end-drag and the wheel.
 /// Game code that polls reads <see cref="IsPressed"/>, <see cref="Position"/> and the per-frame flags.
 /// </summary>
 public sealed class PointerSystem : IFrameSystem
 {
-    private enum Kind { Down, Move, Up }
+    private enum Kind { Down, Move, Up, Wheel }
 
-    private readonly record struct Pending(Kind Kind, Vector2 Position);
+    private readonly record struct Pending(Kind Kind, Vector2 Position, float Wheel = 0);
 
     private readonly List<Pending> pending = [];
     private readonly List<IPointerRaycaster> raycasters = [];
@@ -85,6 +85,9 @@ public sealed class PointerSystem : IFrameSystem
     public void PointerMove(Vector2 screen) => pending.Add(new Pending(Kind.Move, screen));
     public void PointerUp(Vector2 screen) => pending.Add(new Pending(Kind.Up, screen));
 
+    /// <summary>The wheel turned by <paramref name="notches"/> (positive away from the player) with the pointer at <paramref name="screen"/>.</summary>
+    public void PointerWheel(Vector2 screen, float notches) => pending.Add(new Pending(Kind.Wheel, screen, notches));
+
     public void EarlyUpdate()
     {
         PressedThisFrame = false;
@@ -102,6 +105,7 @@ public sealed class PointerSystem : IFrameSystem
             {
                 case Kind.Down: Down(p.Position); break;
                 case Kind.Move: Move(p.Position); break;
+                case Kind.Wheel: Wheel(p.Position, p.Wheel); break;
                 default: Up(p.Position); break;
             }
         }
@@ -154,6 +158,14 @@ public sealed class PointerSystem : IFrameSystem
         data.PressTarget = null;
         clickTarget = null;
         dragTarget = null;
+    }
+
+    private void Wheel(Vector2 screen, float notches)
+    {
+        if (screen != data.Position || !hasPosition) MoveTo(screen);
+        data.WheelNotches = notches;
+        PointerRouting.Bubble<IScrollHandler>(data.Hovered, data, static (h, e) => h.OnScroll(e));
+        data.WheelNotches = 0;
     }
 
     private void MoveTo(Vector2 screen)

@@ -16,7 +16,8 @@ public enum ButtonTransition
 }
 
 /// <summary>
-/// A pressable element: <see cref="OnClick"/> runs when the pointer goes down and comes up on it. The press
+/// A pressable element: <see cref="OnClick"/> runs when the pointer goes down and comes up on it, the press
+/// taken while it was interactable. The press
 /// feedback is a visual scale the renderer applies around the button's centre (<see cref="VisualScale"/>) and a
 /// tint, so it never fights the tweens that animate the button's own transform and colour.
 /// </summary>
@@ -24,6 +25,7 @@ public sealed class Button : Component, IPointerDownHandler, IPointerUpHandler, 
 {
     private bool interactable = true;
     private bool held;
+    private bool pressTaken;
     private Routine? release;
 
     public ButtonClickedEvent OnClick { get; } = new();
@@ -68,7 +70,9 @@ public sealed class Button : Component, IPointerDownHandler, IPointerUpHandler, 
     public void OnPointerDown(PointerEventData e)
     {
         e.Used = true;
-        if (!IsInteractable()) return;
+        pressTaken = false;
+        if (!IsInteractable() || !PressGuard.Allows(Transform)) return;
+        pressTaken = true;
         held = true;
         StopRoutine(release);
         release = null;
@@ -86,9 +90,12 @@ public sealed class Button : Component, IPointerDownHandler, IPointerUpHandler, 
         else VisualScale = 1f;
     }
 
+    /// <summary>A click counts only when its press was taken (not held back by a group or a <see cref="PressGuard"/>).</summary>
     public void OnPointerClick(PointerEventData e)
     {
         e.Used = true;
+        if (!pressTaken) return;
+        pressTaken = false;
         Click();
     }
 

@@ -8,9 +8,9 @@ namespace TrioDrop.Engine.UI;
 /// put a <see cref="RectMask"/> on the viewport to clip). The content follows the finger, keeps gliding after
 /// release and slows down, and never leaves the viewport's range: its top stays at or above the viewport's top
 /// and, when taller, its bottom at or below the viewport's bottom. Buttons inside still click when tapped; a drag
-/// that starts on them scrolls instead.
+/// that starts on them scrolls instead. The mouse wheel steps the list by <see cref="WheelStep"/>.
 /// </summary>
-public sealed class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEndDragHandler, IPointerDownHandler
+public sealed class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEndDragHandler, IPointerDownHandler, IScrollHandler
 {
     private Vector2 grabLocal;
     private float grabContentY;
@@ -24,6 +24,9 @@ public sealed class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEn
 
     /// <summary>Fraction of the glide speed left after one second.</summary>
     public float DecelerationRate { get; set; } = 0.135f;
+
+    /// <summary>Canvas units one wheel notch moves the content.</summary>
+    public float WheelStep { get; set; } = 160f;
 
     /// <summary>Glide speed in canvas units per second (positive moves content up).</summary>
     public float Velocity => velocity;
@@ -74,6 +77,15 @@ public sealed class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEn
             velocity = velocity == 0 ? frameSpeed : velocity + (frameSpeed - velocity) * 0.5f;
         }
         lastY = y;
+    }
+
+    public void OnScroll(PointerEventData e)
+    {
+        e.Used = true;
+        if (Content == null || dragging) return;
+        velocity = 0;
+        Shift(-e.WheelNotches * WheelStep);
+        Shift(-Overshoot());
     }
 
     public void OnEndDrag(PointerEventData e)

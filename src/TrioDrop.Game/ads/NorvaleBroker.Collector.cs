@@ -9,7 +9,7 @@ public sealed partial class NorvaleBroker
 {
     /// <summary>
     /// A rewarded unit that loads after a query found nothing ready tells waiting reward buttons; a banner that
-    /// failed is asked for again. Every event goes to the developer log.
+    /// failed is asked for again. Every event goes to the log at debug level (the "logLevel" setting).
     /// </summary>
     public void CollectAdData(string strEvent, string source, string unit, string reason, float loadSec, string game,
         int fcnt, int ftotal, string scene, string group)
@@ -18,7 +18,7 @@ public sealed partial class NorvaleBroker
             $"{strEvent} source={source} unit={unit} reason={reason} loadSec={loadSec:0.###} game={game} fcnt={fcnt} ftotal={ftotal} scene={scene} group={group}");
         if (strEvent == ADEvents.Loaded && !isRewardReady && unit.ToLowerInvariant().Contains("reward"))
         {
-            Log.Info(LogSource, "AdSample-CollectAdData-reward ready:" + fields);
+            Log.Debug(LogSource, "AdSample-CollectAdData-reward ready:" + fields);
             isRewardReady = true;
             HandleRewardReady(this);
         }
@@ -26,6 +26,6 @@ public sealed partial class NorvaleBroker
         {
             ShowBanner();
         }
-        Log.Info(LogSource, "AdSample-CollectAdData:" + fields);
+        Log.Debug(LogSource, "AdSample-CollectAdData:" + fields);
     }
 }

@@ -153,20 +153,21 @@ public sealed class MatchPanel : Component
             collectEffects.GameObject.SetActive(true);
             collectEffects.Play();
         }
-        StarFlight(centre);
+        // The combo steps first: the stars that fly are the stars earned, so the counter they land on matches the reward.
         var links = Links;
         links.Combo();
-        GameUtils.StarReward += links.ComboAmount;
+        var earned = links.ComboAmount;
+        StarFlight(centre, earned);
+        GameUtils.StarReward += earned;
         var pool = GameObject.Runtime.Pool;
         foreach (var merged in triple) pool.Release(merged.GameObject);
     }
 
     /// <summary>One star per combo step, staggered so that a big combo still lands within a third of a second.</summary>
-    private void StarFlight(Vector3 start)
+    private void StarFlight(Vector3 start, int amount)
     {
         Haptics.MediumImpact();
         var links = Links;
-        var amount = links.ComboAmount;
         var end = targetStar?.Position ?? start;
         var interval = StarInterval(amount);
         for (var j = 0; j < amount; j++)

@@ -4,6 +4,7 @@ using TrioDrop.Engine.UI;
 using TrioDrop.Game.Analytics;
 using TrioDrop.Game.Progress;
 using TrioDrop.Game.Shell;
+using TrioDrop.Game.UI;
 
 namespace TrioDrop.Game.Boosters;
 
@@ -24,13 +25,13 @@ public sealed class PropExchange : Component
     public const int Quantity = 3;
     public const string Position = "Exchange";
 
-    /// <summary>The exchange table; its texts are shown as written.</summary>
+    /// <summary>The exchange table; its texts are keys of the locale tables, translated when shown.</summary>
     public static readonly IReadOnlyDictionary<PropState, ExchangeOffer> Offers = new Dictionary<PropState, ExchangeOffer>
     {
-        [PropState.Hint] = new("Hint", "Collects a pair", 90, "Hint"),
-        [PropState.Shuffle] = new("Shuffle", "Shuffle all objects", 90, "Shuffle"),
-        [PropState.Magnet] = new("Magnet", "Collects 5 pairs", 190, "Magnet"),
-        [PropState.ExtraTime] = new("Extra Time", "Add 60 seconds", 290, "ExtraTime"),
+        [PropState.Hint] = new(I18n.Key("Hint"), I18n.Key("Collects a triple"), 90, "Hint"),
+        [PropState.Shuffle] = new(I18n.Key("Shuffle"), I18n.Key("Shuffle all objects"), 90, "Shuffle"),
+        [PropState.Magnet] = new(I18n.Key("Magnet"), I18n.Key("Collects 5 pairs"), 190, "Magnet"),
+        [PropState.ExtraTime] = new(I18n.Key("Extra Time"), I18n.Key("Add 60 seconds"), 290, "ExtraTime"),
     };
 
     public GameObject? hint;
@@ -56,8 +57,8 @@ public sealed class PropExchange : Component
             Magnet?.SetActive(false);
             ExtraTime?.SetActive(false);
             var offer = Offers[value];
-            if (Title != null) Title.Value = offer.Title;
-            if (Information != null) Information.Value = infos.GetValueOrDefault(value, offer.Information);
+            if (Title != null) Title.Value = I18n.__(offer.Title);
+            if (Information != null) Information.Value = I18n.__(infos.GetValueOrDefault(value, offer.Information));
             PictureOf(value)?.SetActive(true);
             if (price != null) price.Value = offer.Price.ToString(CultureInfo.InvariantCulture);
         }

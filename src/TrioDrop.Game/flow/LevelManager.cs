@@ -69,7 +69,11 @@ public sealed partial class LevelManager : Component
         }
         UBus.Subscribe(onEvent);
         hostEvents = GameObject.Runtime.Services.Find<HostEvents>();
-        if (hostEvents is not null) hostEvents.Paused += onPaused;
+        if (hostEvents is not null)
+        {
+            hostEvents.Paused += onPaused;
+            hostEvents.Back += OnBack;
+        }
     }
 
     protected override void OnDestroy()
@@ -83,7 +87,11 @@ public sealed partial class LevelManager : Component
             popupMananger.OnChecked -= HandleChecked;
         }
         UBus.Unsubscribe(onEvent);
-        if (hostEvents is not null) hostEvents.Paused -= onPaused;
+        if (hostEvents is not null)
+        {
+            hostEvents.Paused -= onPaused;
+            hostEvents.Back -= OnBack;
+        }
     }
 
     protected override void OnEnable()
@@ -158,6 +166,13 @@ public sealed partial class LevelManager : Component
     {
         popupMananger?.PopUp(PopupWidget.LEVEL_TIMEOUT);
         Profile.ResetCheckPoint();
+    }
+
+    /// <summary>The back key (Esc): closes the popup in front, or pauses the level when none is shown.</summary>
+    public void OnBack()
+    {
+        if (popupMananger?.Back() == true) return;
+        OnPause();
     }
 
     /// <summary>The pause button: ignored once the level is complete or the clock has run out.</summary>

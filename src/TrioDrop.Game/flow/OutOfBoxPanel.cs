@@ -2,6 +2,7 @@ using System.Numerics;
 using TrioDrop.Engine;
 using TrioDrop.Game.Popups;
 using TrioDrop.Game.Shell;
+using TrioDrop.Game.UI;
 
 namespace TrioDrop.Game.Flow;
 
@@ -17,7 +18,7 @@ public static class OutOfBoxPanel
     public static Widget Widget => new(PopupWidget.OUT_OF_BOX, Template);
 
     public static GameObject Build(Transform? parent) =>
-        RetryOffer.Build(Name, parent, PopupWidget.OUT_OF_BOX, RetryPopup.RetryType.OUTOFBOX, "Out of Space!", "The tray is full!",
+        RetryOffer.Build(Name, parent, PopupWidget.OUT_OF_BOX, RetryPopup.RetryType.OUTOFBOX, I18n.Key("Out of Space!"), I18n.Key("The tray is full!"),
             "OutOfBox", Picture);
 
     private static void Picture(RectTransform page)

@@ -56,6 +56,9 @@ public static class StoreRating
         }
     }
 
+    /// <summary>Opens the store page without asking anything (the rating was answered before).</summary>
+    public static void OpenStorePage() => Open(StorePage());
+
     /// <summary>The review page on iOS (by the app id), the details page of the package elsewhere.</summary>
     public static string StorePage()
     {

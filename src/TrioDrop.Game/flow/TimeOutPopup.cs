@@ -3,6 +3,7 @@ using TrioDrop.Engine;
 using TrioDrop.Game.Content.Icons;
 using TrioDrop.Game.Popups;
 using TrioDrop.Game.Shell;
+using TrioDrop.Game.UI;
 
 namespace TrioDrop.Game.Flow;
 
@@ -16,7 +17,7 @@ public static class TimeOutPopup
     public static Widget Widget => new(PopupWidget.LEVEL_TIMEOUT, Template);
 
     public static GameObject Build(Transform? parent) =>
-        RetryOffer.Build(Name, parent, PopupWidget.LEVEL_TIMEOUT, RetryPopup.RetryType.TIMEOUT, "Time's Up!", "Time is running out!",
+        RetryOffer.Build(Name, parent, PopupWidget.LEVEL_TIMEOUT, RetryPopup.RetryType.TIMEOUT, I18n.Key("Time's Up!"), I18n.Key("Add time and finish the level!"),
             "TimeOut", Picture);
 
     private static void Picture(RectTransform page)

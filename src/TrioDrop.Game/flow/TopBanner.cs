@@ -60,6 +60,10 @@ public sealed class TopBanner : Component
         }
     }
 
+    // Popups asking for the coin counter now, and whether it showed before the first of them asked.
+    private int coinShows;
+    private bool coinShownBefore;
+
     protected override void Awake() => UBus.Subscribe(OnEvent);
 
     protected override void OnDestroy() => UBus.Unsubscribe(OnEvent);
@@ -97,6 +101,7 @@ public sealed class TopBanner : Component
                 break;
             case UBusEventType.GOLD_SHOW:
             case UBusEventType.OUT_OF_BOX:
+                if (coinShows++ == 0) coinShownBefore = GoldCoin?.ActiveSelf == true;
                 GoldCoin?.SetActive(true);
                 RefreshCoins();
                 break;
@@ -104,7 +109,9 @@ public sealed class TopBanner : Component
                 RefreshCoins();
                 break;
             case UBusEventType.GOLD_HIDE:
-                GoldCoin?.SetActive(false);
+                // A popup that showed the counter hides it again only if it was hidden before the first of them.
+                if (coinShows > 0) coinShows--;
+                if (coinShows == 0) GoldCoin?.SetActive(coinShownBefore);
                 break;
         }
     }

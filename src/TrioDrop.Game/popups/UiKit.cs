@@ -3,6 +3,7 @@ using System.Numerics;
 using TrioDrop.Engine;
 using TrioDrop.Engine.UI;
 using TrioDrop.Game.Content.Icons;
+using TrioDrop.Game.Shell;
 using TrioDrop.Game.UI;
 
 namespace TrioDrop.Game.Popups;
@@ -167,7 +168,7 @@ public static class UiKit
     /// <summary>The round red "X" that closes a popup, sitting on the panel's upper-right corner.</summary>
     public static Button CloseButton(Transform panel, float diameter = 120f)
     {
-        var rect = new GameObject("CloseButton", rect: true, panel).RectTransform;
+        var rect = new GameObject(GameEndPopUp.CloseButtonName, rect: true, panel).RectTransform;
         rect.SetAnchors(Vector2.One, Vector2.One);
         rect.SizeDelta = new Vector2(diameter);
         rect.AnchoredPosition = new Vector2(-diameter * 0.25f, -diameter * 0.25f);

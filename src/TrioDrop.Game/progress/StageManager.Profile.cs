@@ -74,6 +74,17 @@ public partial class StageManager
 
     public void SetVibration(int value) => Write(setting_vibration, value, flush: true);
 
+    /// <summary>The language the player chose on the settings page (a table's code), or "" to follow the system.</summary>
+    public string ChosenLanguage
+    {
+        get => store.GetString(UI.LanguageHelper.ChosenLanguageKey, "");
+        set
+        {
+            store.SetString(UI.LanguageHelper.ChosenLanguageKey, value);
+            store.Save();
+        }
+    }
+
     public int GetChestLevel() => store.GetInt(chest_level, 5);
 
     public void SetChestLevel(int level) => Write(chest_level, level, flush: true);

@@ -51,8 +51,9 @@ public sealed class ChestManager : Component
     public void SetLevel(int level)
     {
         var chestLevel = StageManager.Instance.GetChestLevel();
-        ShowProgress(level.ToString(CultureInfo.InvariantCulture) + "/" + chestLevel.ToString(CultureInfo.InvariantCulture),
-            (level - chestLevel + LevelsPerChest) / (float)LevelsPerChest);
+        // A profile that began at a later level is past the target: the chest reads full, never "12/5".
+        ShowProgress(Math.Min(level, chestLevel).ToString(CultureInfo.InvariantCulture) + "/" + chestLevel.ToString(CultureInfo.InvariantCulture),
+            Math.Clamp((level - chestLevel + LevelsPerChest) / (float)LevelsPerChest, 0f, 1f));
         SetState(level >= chestLevel);
     }
 

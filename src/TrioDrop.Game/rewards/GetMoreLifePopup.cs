@@ -1,5 +1,6 @@
 using TrioDrop.Engine;
 using TrioDrop.Game.Shell;
+using TrioDrop.Game.UI;
 
 namespace TrioDrop.Game.Rewards;
 
@@ -13,5 +14,5 @@ public static class GetMoreLifePopup
     public static Widget Widget => new(PopupWidget.GET_MORE_LIFE, Template);
 
     public static GameObject Build(Transform? parent) =>
-        LivesPanel.Build(Name, parent, PopupWidget.GET_MORE_LIFE, "More Lives", "Top up your lives and keep playing!");
+        LivesPanel.Build(Name, parent, PopupWidget.GET_MORE_LIFE, I18n.Key("More Lives"), I18n.Key("Top up your lives and keep playing!"));
 }

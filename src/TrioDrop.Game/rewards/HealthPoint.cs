@@ -5,6 +5,7 @@ using TrioDrop.Engine.UI;
 using TrioDrop.Game.Ads;
 using TrioDrop.Game.Progress;
 using TrioDrop.Game.Shell;
+using TrioDrop.Game.UI;
 
 namespace TrioDrop.Game.Rewards;
 
@@ -164,7 +165,7 @@ public sealed class HealthPoint : Component
 
     private void ShowFull()
     {
-        SetTimer(FullText);
+        SetTimer(I18n.__(FullText));
         StopTick();
     }
 

@@ -4,6 +4,7 @@ using TrioDrop.Game.Ads;
 using TrioDrop.Game.Flow;
 using TrioDrop.Game.Shell;
 using TrioDrop.Game.Shop;
+using TrioDrop.Game.UI;
 
 namespace TrioDrop.Game.Rewards;
 
@@ -25,6 +26,7 @@ public sealed partial class HomePage
         {
             case "getmorelife":
                 if (Profile.Life <= 4) PopUp(PopupWidget.GET_MORE_LIFE);
+                else Tip(I18n.__("Lives are full"));
                 break;
             case "limitOffer":
                 OpenOffer(Profile.SpecialOfferType);
@@ -48,9 +50,21 @@ public sealed partial class HomePage
                 PopUp(PopupWidget.PIG_BANK_POPUP);
                 break;
             case "reward":
+                // Once the rating was answered the button still answers: it opens the store page.
                 if (StoreRating.CanRequest) StoreRating.Request(RatingCallback);
+                else StoreRating.OpenStorePage();
                 break;
         }
+    }
+
+    private TipsManager? tip;
+
+    /// <summary>A short floating note over home, for a press that has nothing to open.</summary>
+    private void Tip(string text)
+    {
+        tip ??= ShopArt.Tip(Transform, new System.Numerics.Vector2(0, 200));
+        tip.Transform.SetAsLastSibling();
+        tip.SetTitle(text);
     }
 
     public void RemoveAds(ButtonStateManager state)

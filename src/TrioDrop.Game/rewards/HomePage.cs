@@ -72,7 +72,11 @@ public sealed partial class HomePage : Component
         }
         UBus.Subscribe(HandleUbusEvent);
         var host = GameObject.Runtime.Services.Find<HostEvents>();
-        if (host != null) host.DeveloperKey += ToggleTestPanel;
+        if (host != null)
+        {
+            host.DeveloperKey += ToggleTestPanel;
+            host.Back += OnBack;
+        }
     }
 
     protected override void OnDestroy()
@@ -85,8 +89,15 @@ public sealed partial class HomePage : Component
         }
         UBus.Unsubscribe(HandleUbusEvent);
         var host = GameObject.Runtime.Services.Find<HostEvents>();
-        if (host != null) host.DeveloperKey -= ToggleTestPanel;
+        if (host != null)
+        {
+            host.DeveloperKey -= ToggleTestPanel;
+            host.Back -= OnBack;
+        }
     }
+
+    /// <summary>The back key (Esc): closes the popup in front; with none, home stays as it is.</summary>
+    public void OnBack() => popupMananger?.Back();
 
     protected override void Start()
     {
@@ -97,10 +108,15 @@ public sealed partial class HomePage : Component
         AttachChests();
         ShowLevel();
         FitStore();
+        if (Settings.LanguageChoice.TakeReopenSettings(GameContext.Current)) popupMananger?.PopUp(PopupWidget.SETTING_PAGE);
     }
 
-    // A window can be resized or made full-screen at any time.
-    protected override void Update() => FitStore();
+    // A window can be resized or made full-screen at any time; ads can be removed from the shop or an offer.
+    protected override void Update()
+    {
+        FitStore();
+        if (AdsRemove is { ActiveSelf: true } && ZEKAADManager.Instance is { AdRemoved: true }) AdsRemove.SetActive(false);
+    }
 
     /// <summary>Shows the shop button while the lobby has a portrait phone's shape.</summary>
     public void FitStore()

@@ -1,5 +1,6 @@
 using TrioDrop.Engine;
 using TrioDrop.Game.Shell;
+using TrioDrop.Game.UI;
 
 namespace TrioDrop.Game.Rewards;
 
@@ -13,5 +14,5 @@ public static class NoMoreLifePopup
     public static Widget Widget => new(PopupWidget.NO_MORE_LIFE, Template);
 
     public static GameObject Build(Transform? parent) =>
-        LivesPanel.Build(Name, parent, PopupWidget.NO_MORE_LIFE, "No More Lives", "You are out of lives!");
+        LivesPanel.Build(Name, parent, PopupWidget.NO_MORE_LIFE, I18n.Key("No More Lives"), I18n.Key("You are out of lives!"));
 }

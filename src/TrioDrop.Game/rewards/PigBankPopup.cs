@@ -60,7 +60,7 @@ public sealed class PigBankPopup : Component
         Show(saved == 0 ? Normal : saved < PigBankCollect.BuyableSaving ? Disable : Buy, true);
         if (Information != null)
             Information.Value = I18n.__(saved < PigBankCollect.BuyableSaving
-                ? "Collect at least 300 coins to the Pig Bank to buy it at a great deal!"
+                ? "Collect at least 300 coins in the Piggy Bank to buy it at a great deal!"
                 : saved < PigBankCollect.FullSaving
                     ? "Breaking Piggy Bank to claim coins or collect more coins for better deal!"
                     : "Piggy Bank is full break it now for best deal!");

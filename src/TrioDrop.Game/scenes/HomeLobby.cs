@@ -24,6 +24,8 @@ internal static class HomeLobby
     private static readonly Color HillBack = Color.FromRgba32(0x7E58D6FF);
     private static readonly Color HillMiddle = Color.FromRgba32(0x63C07AFF);
     private static readonly Color HillFront = Color.FromRgba32(0x4FA864FF);
+    private static readonly Color PropShadow = Color.FromRgba32(0x2E7A4470);
+    private static readonly Color PropTone = new(0.86f, 0.92f, 0.86f, 0.82f);
     private static readonly Color MedalRim = Color.FromRgba32(0x3B2F9AFF);
     private static readonly Color MedalFace = Color.FromRgba32(0xFFF4DEFF);
     private static readonly Color Track = new(0.1f, 0.06f, 0.3f, 0.45f);
@@ -67,11 +69,17 @@ internal static class HomeLobby
             (GameIcons.Gift, new(0.3f, 0.08f), 110, -10), (GameIcons.Coin, new(0.42f, 0.06f), 72, 15),
             (GameIcons.Heart, new(0.62f, 0.07f), 96, 12), (GameIcons.Star, new(0.72f, 0.06f), 70, -18),
         };
+        // Things lying in the grass, not buttons: each sits on its own shadow, a little sunk and toned into the hill.
         foreach (var (icon, where, size, turn) in props)
         {
-            var image = UiKit.Icon("Prop", column, icon, new Vector2(size));
+            var shadow = UiKit.Plate("PropShadow", column, new Vector2(size * 0.9f, size * 0.22f), PropShadow, size * 0.11f);
+            shadow.RaycastTarget = false;
+            Anchor(shadow.RectTransform, where);
+            shadow.RectTransform.AnchoredPosition += new Vector2(0, -size * 0.42f);
+            var image = UiKit.Icon("Prop", column, icon, new Vector2(size * 0.85f));
             Anchor(image.RectTransform, where);
             image.RectTransform.LocalEulerAngles = new Vector3(0, 0, turn);
+            image.Color = PropTone;
         }
     }
 

@@ -58,7 +58,7 @@ public sealed class SettingPage : Component
     {
         if (version == null) return;
         var app = GameObject.Runtime.Services.Find<IDeviceInfo>()?.AppVersion ?? "";
-        version.Value = I18n.__("version:") + app;
+        version.Value = I18n.__("version:") + " " + app;
     }
 
     protected override void Start()

@@ -10,7 +10,7 @@ namespace TrioDrop.Game.Settings;
 
 /// <summary>
 /// The settings popup: a row each for sound and vibration (its icon crossed out while off, and a sliding switch),
-/// the graphics row, "Restore Purchases", "Contact Us", "Report a problem" and the version. Every button calls
+/// the graphics row, the language, "Restore Purchases", "Contact Us", "Report a problem" and the version. Every button calls
 /// <see cref="SettingPage.Onclick"/> with its
 /// item; the rows are "PopupBorder/Content/Sound" and ".../Vibration".
 /// </summary>
@@ -21,7 +21,7 @@ public static class SettingPagePopup
     /// <summary>A switch slides across in a fifth of a second: four steps of speed × frame time per frame.</summary>
     public const float SwitchSpeed = 1.25f;
 
-    public static readonly Vector2 PanelSize = new(900, 1300);
+    public static readonly Vector2 PanelSize = new(900, 1490);
     private static readonly Vector2 RowSize = new(780, 160);
     private static readonly Vector2 TrackSize = new(200, 92);
     private static readonly Color OffTrack = UiPalette.Hex(0xB9AFD6);
@@ -36,23 +36,38 @@ public static class SettingPagePopup
         var page = parts.Content.GameObject.AddComponent<SettingPage>();
         var content = parts.Content;
 
-        page.soundToggle = Row("Sound", content, I18n.__("Sound"), GameIcons.SoundOn, GameIcons.SoundOff, new Vector2(0, 420), page, "sound");
+        page.soundToggle = Row("Sound", content, I18n.__("Sound"), GameIcons.SoundOn, GameIcons.SoundOff, new Vector2(0, 515), page, "sound");
         page.vibrationToggle = Row("Vibration", content, I18n.__("Vibration"), GameIcons.VibrationOn, GameIcons.VibrationOff,
-            new Vector2(0, 230), page, "vibration");
-        QualityRow.Build(content, new Vector2(0, 40));
+            new Vector2(0, 325), page, "vibration");
+        QualityRow.Build(content, new Vector2(0, 135));
 
-        Item(UiKit.BigButton("Restore", content, I18n.__("Restore Purchases"), UiPalette.Blue, new Vector2(640, 160), new Vector2(0, -150)), page,
+        Item(UiKit.BigButton("Restore", content, I18n.__("Restore Purchases"), UiPalette.Blue, new Vector2(640, 160), new Vector2(0, -245)), page,
             "restore");
-        Item(UiKit.BigButton("ContactUs", content, I18n.__("Contact Us"), UiPalette.Orange, new Vector2(640, 160), new Vector2(0, -340)), page,
+        Item(UiKit.BigButton("ContactUs", content, I18n.__("Contact Us"), UiPalette.Orange, new Vector2(640, 160), new Vector2(0, -435)), page,
             "contactus");
         // A quiet text button: the report is for the rare player who hit a problem.
         var report = UiKit.Label("ReportProblem", content, I18n.__(ProblemReport.Title), new Vector2(640, 70), 40, UiPalette.Blue.Face, null,
-            new Vector2(0, -472));
+            new Vector2(0, -567));
         report.RaycastTarget = true;
         Item(report.GameObject.AddComponent<Button>(), page, "report");
-        page.version = UiKit.Label("Version", content, "", new Vector2(600, 60), 36, UiPalette.TextSoft, null, new Vector2(0, -538));
+        page.version = UiKit.Label("Version", content, "", new Vector2(600, 60), 36, UiPalette.TextSoft, null, new Vector2(0, -633));
         Item(UiKit.CloseButton(parts.Panel), page, "close");
+        LanguageRow(content, new Vector2(0, -55));
         return parts.Root;
+    }
+
+    /// <summary>"Language" and the current choice on a button that steps through the choices.</summary>
+    private static void LanguageRow(RectTransform content, Vector2 position)
+    {
+        var row = UiKit.Plate("Language", content, RowSize, UiPalette.Well, 40, position);
+        var rect = row.RectTransform;
+        UiKit.Label("Label", rect, I18n.__("Language"), new Vector2(260, 100), 54, UiPalette.Text, null, new Vector2(-240, 0)).Alignment =
+            TextAnchor.MiddleLeft;
+        var choice = row.GameObject.AddComponent<LanguageChoice>();
+        var button = UiKit.BigButton("Choice", rect, LanguageChoice.Caption(Progress.StageManager.Instance.ChosenLanguage), UiPalette.Blue,
+            new Vector2(460, 120), new Vector2(140, 0));
+        choice.value = UiKit.LabelOf(button);
+        button.OnClick.AddListener(choice.Next);
     }
 
     private static ToggleButton Row(string name, RectTransform content, string label, string onIcon, string offIcon, Vector2 position,

@@ -64,12 +64,24 @@ public static class SupportMail
         var device = services.Find<IDeviceInfo>();
         var supportId = SupportIdOf(identifier);
         var body = Body(device?.DeviceModel ?? "Unknown", device?.OperatingSystem ?? "Unknown",
-            LanguageHelper.SystemLanguageOf(context.Locale), supportId);
+            LanguageHelper.LanguageShown(context.Locale, I18n.CurrentLocale), supportId);
         var url = MailUrl(email, Subject(context.Settings.Get(ProductNameSetting, "TrioDrop")), body);
         Log.Info(LogSource, url);
-        if (services.Find<IUrlOpener>() is { } opener) opener.Open(url);
-        else Log.Warning(LogSource, "nothing can open the support mail");
+        if (services.Find<IUrlOpener>()?.Open(url) != true) ShowAddress(services, email);
         AnalyticsManager.Instance.DirectSetUserProperty(SupportIdProperty, supportId);
+    }
+
+    /// <summary>No mail program took the mail: the player sees the address, with a button that copies it.</summary>
+    private static void ShowAddress(ServiceRegistry services, string email)
+    {
+        Log.Info(LogSource, "no mail program opened the support mail; showing the address");
+        if (services.Find<IAlertService>() is not { } alert)
+        {
+            Log.Warning(LogSource, $"nothing can open the support mail or show its address {email}");
+            return;
+        }
+        alert.Show(I18n.__("Contact Us"), I18n.__("Write to us at:") + "\n" + email, I18n.__("Copy"),
+            () => services.Find<IClipboard>()?.SetText(email) == true ? I18n.__("Copied!") : email);
     }
 
     /// <summary>Asks the platform for the advertising identifier and hands it, on the main thread, to <paramref name="answer"/>.</summary>

@@ -49,9 +49,19 @@ public sealed class GameEndPopUp : Component
         return x < 1f ? x : 1f;
     }
 
+    /// <summary>True from an animated hide until the popup is gone.</summary>
+    public bool Hiding { get; private set; }
+
+    /// <summary>Real seconds after showing during which the popup's buttons take no pointer press.</summary>
+    public const float PressGuardSeconds = 0.3f;
+
     public void Show(bool animation, Action? onComplete = null)
     {
+        Hiding = false;
         GameObject.SetActive(true);
+        var guard = GetComponent<PressGuard>() ?? AddComponent<PressGuard>();
+        guard.Seconds = PressGuardSeconds;
+        guard.Arm();
         var group = PanelGroup;
         if (!animation)
         {
@@ -94,13 +104,18 @@ public sealed class GameEndPopUp : Component
             GameObject.SetActive(false);
             return;
         }
+        Hiding = true;
         if (PanelGroup is { } group)
         {
             Tweens.Kill(group, complete: true);
             group.DOFade(0f, FadeDuration);
         }
         Tweens.Kill(PopupBorder, complete: true);
-        PopupBorder.DOScale(HiddenScale, ScaleDuration).SetEase(Ease.InOutBack).OnComplete(() => GameObject.SetActive(false));
+        PopupBorder.DOScale(HiddenScale, ScaleDuration).SetEase(Ease.InOutBack).OnComplete(() =>
+        {
+            Hiding = false;
+            GameObject.SetActive(false);
+        });
     }
 
     /// <summary>Confirm: the popup stays; the host decides whether it hides.</summary>
@@ -116,6 +131,26 @@ public sealed class GameEndPopUp : Component
     {
         Hide(true);
         OnClosed?.Invoke(widget);
+    }
+
+    /// <summary>The name of the round close button on a panel's corner.</summary>
+    public const string CloseButtonName = "CloseButton";
+
+    /// <summary>Presses the popup's close button (<see cref="ClosedButton"/>, else the round one on the panel) if it shows and takes presses.</summary>
+    public void PressClose()
+    {
+        if (ClosedButton is { } close && close.IsInteractable())
+        {
+            close.Click();
+            return;
+        }
+        if (PopupBorder == null) return;
+        foreach (var child in PopupBorder.Children)
+            if (child.GameObject.Name == CloseButtonName && child.GameObject.GetComponent<Button>() is { } round && round.IsInteractable())
+            {
+                round.Click();
+                return;
+            }
     }
 
     /// <summary>Stops, without completing them, the animations of the background and the panel.</summary>

@@ -37,6 +37,34 @@ public sealed class PopupManager : Component
         }
     }
 
+    /// <summary>The popup in front of the others (not one on its way out), or null when none is shown.</summary>
+    public GameEndPopUp? TopPopup
+    {
+        get
+        {
+            GameEndPopUp? top = null;
+            var topIndex = -1;
+            foreach (var instance in widgets.Values)
+            {
+                if (!instance.Alive() || !instance.ActiveSelf || instance.GetComponent<GameEndPopUp>() is not { Hiding: false } popup) continue;
+                var index = instance.Transform.SiblingIndex;
+                if (index > topIndex) (top, topIndex) = (popup, index);
+            }
+            return top;
+        }
+    }
+
+    /// <summary>
+    /// The back key: the popup in front is closed as its close button would close it (one without a close button
+    /// stays). True when a popup was shown, so nothing behind it hears the key too.
+    /// </summary>
+    public bool Back()
+    {
+        if (TopPopup is not { } top) return false;
+        top.PressClose();
+        return true;
+    }
+
     /// <summary>Creates the kind on first use, brings it in front of every other popup and shows it.</summary>
     public GameObject PopUp(PopupWidget widget, bool animation = true, Action? onComplete = null)
     {

@@ -7,7 +7,8 @@ namespace TrioDrop.Game.Shop;
 
 /// <summary>
 /// The products the game sells, read from the asset "Json/cfg/Products": a JSON array of
-/// <c>{"name", "type", "price"}</c> records, type one of Consumable, NonConsumable, Subscription.
+/// <c>{"name", "type", "price", "title"}</c> records, type one of Consumable, NonConsumable, Subscription; the
+/// title (what the store sheet shows) is optional.
 /// A damaged file or record is logged and left out, so the store simply does not offer it.
 /// </summary>
 public static class ProductCatalogue
@@ -64,7 +65,7 @@ public static class ProductCatalogue
         var type = Member(record, "type");
         if (string.IsNullOrEmpty(name) || price is null || !Enum.TryParse<ProductType>(type, ignoreCase: false, out var kind)
             || !Enum.IsDefined(kind)) return null;
-        return new StoreProduct(name, price, kind);
+        return new StoreProduct(name, price, kind, Member(record, "title"));
     }
 
     private static string? Member(JsonElement record, string name) =>

@@ -30,6 +30,9 @@ public sealed class ShopManager : Component
     public Text? CoinQuatity;
     public Template? CoinTemplate;
     public GameObject? MoreOffers;
+
+    /// <summary>The "Remove Ads" row; gone once ads are removed.</summary>
+    public GameObject? RemoveAdsRow;
     public RectTransform? Content;
     public readonly List<GameObject> Details = [];
 
@@ -58,7 +61,9 @@ public sealed class ShopManager : Component
         // Ad removal is the only purchase a restore can bring back.
         ZEKAIAPManager.Instance?.Restore(success =>
         {
-            if (success) AdsRemoval.RemoveAds();
+            if (!success) return;
+            AdsRemoval.RemoveAds();
+            HideRemoveAds();
         });
     }
 
@@ -81,9 +86,20 @@ public sealed class ShopManager : Component
         }
         if (CoinQuatity != null) CoinQuatity.Value = stage.GetGoldCoin().ToString(CultureInfo.InvariantCulture);
         var collapsed = MoreOffers.Alive() && MoreOffers!.ActiveSelf;
+        SetShown(RemoveAdsRow, !AdsRemoval.Removed);
         SetContentHeight(collapsed ? content_height : content_full_height);
         foreach (var row in Details) SetShown(row, !collapsed);
     }
+
+    /// <summary>Ads are gone: so is their row, and the list closes the gap.</summary>
+    private void HideRemoveAds()
+    {
+        if (!RemoveAdsRow.Alive() || !RemoveAdsRow!.ActiveSelf) return;
+        RemoveAdsRow.SetActive(false);
+        if (Content != null) Content.SizeDelta = new Vector2(Content.SizeDelta.X, Content.SizeDelta.Y - RemoveAdsRowHeight);
+    }
+
+    private static float RemoveAdsRowHeight => ShopRows.RemoveAdsHeight + ShopPopup.ListSpacing;
 
     private bool SpecialOfferShown => SpecialOffer != null && SpecialOffer.GameObject.ActiveSelf;
 
@@ -91,6 +107,7 @@ public sealed class ShopManager : Component
     {
         if (Content == null) return;
         if (!SpecialOfferShown) height -= special_height;
+        if (RemoveAdsRow.Alive() && !RemoveAdsRow!.ActiveSelf) height -= RemoveAdsRowHeight;
         Content.SizeDelta = new Vector2(Content.SizeDelta.X, height);
     }
 
@@ -99,7 +116,8 @@ public sealed class ShopManager : Component
         SetShown(Loading, false);
         if (!success)
         {
-            Tips?.SetTitle(I18n.__("Purchase failed"));
+            // Closing the store sheet is the player's answer, not a failure.
+            if (ZEKAIAPManager.Instance?.LastWasCancelled != true) Tips?.SetTitle(I18n.__("Purchase failed"));
             return;
         }
         var stage = StageManager.Instance;
@@ -108,10 +126,12 @@ public sealed class ShopManager : Component
             case Bundles.RemoveAds:
                 Tips?.SetTitle(I18n.__("Purchase success"));
                 AdsRemoval.RemoveAds();
+                HideRemoveAds();
                 return;
             case Bundles.SpecialOffer:
                 stage.SpecialOfferBuy = true;
                 AdsRemoval.RemoveAds();
+                HideRemoveAds();
                 HideSpecialOffer();
                 stage.SetLimitedStart(0);
                 break;

@@ -42,7 +42,7 @@ public static class ShopPopup
         var list = List(content, shop);
         shop.Content = list;
         shop.SpecialOffer = SpecialOfferPanel.Card(list, shop);
-        ShopRows.RemoveAds(list, shop);
+        shop.RemoveAdsRow = ShopRows.RemoveAds(list, shop);
         ShopRows.CoinPacks(list, shop);
         ShopRows.Bundle(list, "Beginnerbundle", I18n.__("Beginner Bundle"), ShopRows.BeginnerHeight, shop);
         ShopRows.Bundle(list, "MasterBundle", I18n.__("Master Bundle"), ShopRows.MasterHeight, shop);
@@ -67,7 +67,8 @@ public static class ShopPopup
         var viewport = UiKit.Fill("Viewport", content);
         viewport.OffsetMax = new Vector2(0, -120);
         var catcher = viewport.GameObject.AddComponent<Image>();
-        catcher.Color = Color.White.WithAlpha(0f);
+        // Clear to the eye but not to the pointer: a press between rows (or on a row's plain card) starts a drag.
+        catcher.Color = Color.White.WithAlpha(1f / 255f);
         viewport.GameObject.AddComponent<RectMask>();
 
         var list = new GameObject("Content", rect: true, viewport).RectTransform;

@@ -47,7 +47,7 @@ public static class ShopRows
         return button;
     }
 
-    public static void RemoveAds(Transform list, ShopManager shop)
+    public static GameObject RemoveAds(Transform list, ShopManager shop)
     {
         var card = Card("RemoveAds", list, RemoveAdsHeight, ShopArt.Card);
         var rect = card.RectTransform;
@@ -55,6 +55,7 @@ public static class ShopRows
         UiKit.Label("Title", rect, I18n.__("Remove Ads"), new Vector2(400, 70), 56, UiPalette.Text, null, new Vector2(-60, 30));
         UiKit.Label("Information", rect, I18n.__("No more interstitial ads"), new Vector2(400, 56), 36, UiPalette.TextSoft, null, new Vector2(-60, -34));
         PriceButton(rect, Bundles.RemoveAds, new Vector2(250, 120), new Vector2(300, 0), shop);
+        return card.GameObject;
     }
 
     public static void CoinPacks(Transform list, ShopManager shop)

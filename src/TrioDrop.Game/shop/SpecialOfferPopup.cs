@@ -132,7 +132,8 @@ public sealed class SpecialOfferPopup : Component
         var stage = StageManager.Instance;
         if (!success || product == Bundles.RemoveAds)
         {
-            Tips?.SetTitle(I18n.__(success ? "Purchase success" : "Purchase failed"));
+            // Closing the store sheet is the player's answer, not a failure.
+            if (success || ZEKAIAPManager.Instance?.LastWasCancelled != true) Tips?.SetTitle(I18n.__(success ? "Purchase success" : "Purchase failed"));
             return;
         }
         switch (product)

@@ -24,10 +24,17 @@ public sealed class ZEKAIAPManager : ComponentSingleton<ZEKAIAPManager>
     private IPurchaseService? service;
     private bool subscribed;
 
+    /// <summary>Why the last purchase failed (a <see cref="PurchaseFailure"/> reason), null after a success or before any answer.</summary>
+    public string? LastFailure { get; private set; }
+
+    /// <summary>True when the last purchase ended because the player closed the store sheet: no failure to tell them of.</summary>
+    public bool LastWasCancelled => LastFailure == PurchaseFailure.UserCancelled;
+
     /// <summary>Remembers <paramref name="callback"/> (replacing the previous one) and asks the store for the product.</summary>
     public void Purchase(string productName, Action<bool, string>? callback)
     {
         purchaseCallback = callback;
+        LastFailure = null;
         Service.Purchase(productName);
     }
 
@@ -87,6 +94,7 @@ public sealed class ZEKAIAPManager : ComponentSingleton<ZEKAIAPManager>
     internal void PurchaseFailed(StoreProduct product, string reason)
     {
         Log.Info(LogSource, $"purchase of \"{product.Name}\" failed: {reason}");
+        LastFailure = reason;
         // Buying again what the player already owns still gives them what they asked for.
         var owned = reason == PurchaseFailure.DuplicateTransaction && product.Type == ProductType.NonConsumable;
         purchaseCallback?.Invoke(owned, product.Name);
@@ -94,7 +102,7 @@ public sealed class ZEKAIAPManager : ComponentSingleton<ZEKAIAPManager>
 
     internal void RestoreCompleted()
     {
-        if (GameObject.Runtime.Services.Find<IAlertService>() is { } alert) alert.Show("Congratulation", "Restore Completed!!!");
+        if (GameObject.Runtime.Services.Find<IAlertService>() is { } alert) alert.Show(UI.I18n.__("Congratulation"), UI.I18n.__("Restore Completed!!!"));
         else Log.Warning(LogSource, "no alert service registered; the restore confirmation is not shown");
         restoreCallback?.Invoke(true);
     }

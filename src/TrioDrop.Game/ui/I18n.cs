@@ -3,13 +3,14 @@ using System.Text.Json;
 using System.Text.Json.Nodes;
 using TrioDrop.Engine;
 using TrioDrop.Engine.Resources;
+using TrioDrop.Engine.Storage;
 using TrioDrop.Game.Shell;
 
 namespace TrioDrop.Game.UI;
 
 /// <summary>
-/// Translation by looking the authored English text up in the table of the system's language
-/// ("Locales/" + locale code), falling back to the English table. An entry is a text, or plural forms "zero",
+/// Translation by looking the authored English text up in the table of the player's chosen language or the
+/// system's ("Locales/" + locale code), falling back to the English table. An entry is a text, or plural forms "zero",
 /// "one" and "other" chosen by the first argument. A missing entry gives the key itself and a log line.
 /// </summary>
 public sealed class I18n
@@ -35,7 +36,9 @@ public sealed class I18n
     public static I18n Instance => GameContext.Current.Resolve(static c =>
     {
         var locale = c.Locale;
-        return new I18n(c.Assets, () => LanguageHelper.GetLocaleCodeSystemLanguage(locale));
+        // A run without a profile (a tool, a test of one screen) simply has no choice made.
+        return new I18n(c.Assets, () => LanguageHelper.TableCodeOf(
+            c.Runtime.Services.Find<PreferenceStore>()?.GetString(LanguageHelper.ChosenLanguageKey) ?? "", locale));
     });
 
     /// <summary>The locale chosen at load time, kept even when the English table stands in for it.</summary>
@@ -45,6 +48,9 @@ public sealed class I18n
     public static string __(string? key, params object?[] args) => Instance.Translate(key, args);
 
     public string Locale => _currentLocale;
+
+    /// <summary>Marks <paramref name="key"/> as a text of the tables that is handed on and translated where it is shown.</summary>
+    public static string Key(string key) => key;
 
     /// <summary>Portuguese runs long: labels there are set at 90 % of their authored size, rounded down.</summary>
     public int LabelFontSize(int authored)
@@ -96,6 +102,9 @@ public sealed class I18n
 
     public static bool IsNumeric(object? value) =>
         value is short or int or long or decimal or float or double or bool;
+
+    /// <summary>Reads the table again on the next lookup: the player chose another language.</summary>
+    public void Reload() => config = null;
 
     private void InitConfig()
     {

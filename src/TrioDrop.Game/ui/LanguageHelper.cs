@@ -39,6 +39,50 @@ public static class LanguageHelper
         ["Chinese (Simplified)"] = "zh-cn", ["Chinese (Traditional)"] = "zh-tw", [Unknown] = "rn",
     };
 
+    /// <summary>The profile key of the language the player chose ("" or absent: the system's).</summary>
+    public const string ChosenLanguageKey = "language";
+
+    /// <summary>The languages the game has tables for, in the order the settings page offers them, each under its own name.</summary>
+    public static readonly IReadOnlyList<(string Code, string Name)> Tables =
+    [
+        ("en", "English"), ("de", "Deutsch"), ("es", "Español"), ("fr", "Français"), ("it", "Italiano"),
+        ("nl", "Nederlands"), ("pl", "Polski"), ("pt", "Português"), ("ru", "Русский"), ("tr", "Türkçe"),
+    ];
+
+    public static bool HasTable(string code)
+    {
+        foreach (var (table, _) in Tables)
+            if (table == code) return true;
+        return false;
+    }
+
+    /// <summary>A table's language under its own name ("Deutsch"); the code itself for one without a table.</summary>
+    public static string NativeNameOf(string code)
+    {
+        foreach (var (table, name) in Tables)
+            if (table == code) return name;
+        return code;
+    }
+
+    /// <summary>
+    /// The table the game reads: the player's choice when it names a table, else the system language's table when
+    /// there is one, else English (a "C" or unknown locale included), without complaint.
+    /// </summary>
+    public static string TableCodeOf(string chosen, ILocaleService locale)
+    {
+        if (HasTable(chosen)) return chosen;
+        var code = GetLocaleCodeSystemLanguage(locale);
+        return HasTable(code) ? code : "en";
+    }
+
+    /// <summary>The English name of the language the game shows: the system's when it names one, else the table's.</summary>
+    public static string LanguageShown(ILocaleService locale, string tableCode)
+    {
+        var system = SystemLanguageOf(locale);
+        if (system != Unknown && CodeOfLanguage.TryGetValue(system, out var code) && code == tableCode) return system;
+        return LanguageOfCode.TryGetValue(tableCode, out var name) ? name : system;
+    }
+
     /// <summary>Regions that write Chinese in traditional characters.</summary>
     private static readonly HashSet<string> TraditionalChineseRegions = new(StringComparer.Ordinal) { "TW", "HK", "MO" };
 

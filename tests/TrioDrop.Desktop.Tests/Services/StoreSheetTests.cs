@@ -31,6 +31,19 @@ public sealed class StoreSheetTests : IDisposable
     }
 
     [Fact]
+    public void The_back_key_cancels_the_open_sheet_and_only_then()
+    {
+        Assert.False(stage.Store.Sheet.Back());
+        stage.Store.Purchase("500Coins");
+
+        Assert.True(stage.Store.Sheet.Back());
+
+        Assert.Equal(["failed 500Coins " + PurchaseFailure.UserCancelled], stage.Answers);
+        Assert.False(stage.Store.Sheet.IsOpen);
+        Assert.False(stage.Store.Sheet.Back());
+    }
+
+    [Fact]
     public void The_sheet_shows_the_product_and_its_price_above_every_game_canvas()
     {
         var game = new GameObject("GameCanvas", rect: true).AddComponent<Engine.UI.Canvas>();

@@ -64,15 +64,21 @@ public sealed class MatchPanelTests
     }
 
     [Fact]
-    public void Stars_of_a_merge_follow_the_combo_from_before_it()
+    public void The_stars_that_fly_are_the_stars_the_merge_earns()
     {
-        board.Links.ComboAmount = 5;
+        board.Links.ComboAmount = 4;
         board.Collect("AAA");
         board.Seconds(0.6f);
 
+        // The combo steps to 5 with the merge: five stars fly, five are earned, and they land within a third of a second.
         Assert.Equal([0.01f, 0.076f, 0.142f, 0.208f, 0.274f], board.Links.Stars.Select(s => MathF.Round(s.Delay, 3)));
         Assert.All(board.Links.Stars, s => Assert.Equal(0.7f, s.Duration));
-        Assert.Equal((6, 6), (board.Links.ComboAmount, GameUtils.StarReward));
+        Assert.Equal((5, 5), (board.Links.ComboAmount, GameUtils.StarReward));
+
+        board.Collect("BBB");
+        board.Seconds(0.6f);
+        Assert.Equal(5 + 6, board.Links.Stars.Count);
+        Assert.Equal(11, GameUtils.StarReward);
     }
 
     [Theory]

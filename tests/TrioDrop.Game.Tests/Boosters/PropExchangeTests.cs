@@ -24,7 +24,7 @@ public sealed class PropExchangeTests
     }
 
     [Theory]
-    [InlineData(Offer.Hint, "Hint", "Collects a pair", "90", "hint")]
+    [InlineData(Offer.Hint, "Hint", "Collects a triple", "90", "hint")]
     [InlineData(Offer.Shuffle, "Shuffle", "Shuffle all objects", "90", "shuffle")]
     [InlineData(Offer.Magnet, "Magnet", "Collects 5 pairs", "190", "Magnet")]
     [InlineData(Offer.ExtraTime, "Extra Time", "Add 60 seconds", "290", "ExtraTime")]

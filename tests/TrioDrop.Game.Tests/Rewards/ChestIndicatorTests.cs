@@ -32,6 +32,19 @@ public sealed class ChestIndicatorTests
         Assert.False(chest.Open.ActiveSelf);
     }
 
+    [Theory]
+    [InlineData(ChestType.LEVEL, 12, "5/5")]
+    [InlineData(ChestType.LEVEL, 29, "5/5")]
+    public void A_profile_past_its_target_reads_full_never_above_it(ChestType type, int progress, string shown)
+    {
+        var chest = rig.Chest(type);
+        chest.Indicator = progress;
+
+        Assert.Equal(shown, chest.title!.Value);
+        Assert.Equal(1f, chest.proccess!.FillAmount);
+        Assert.True(chest.IsOpen);
+    }
+
     [Fact]
     public void On_level_3_the_level_chest_is_at_60_percent_and_its_tips_name_level_5()
     {

@@ -111,6 +111,9 @@ public sealed class HomePageTests
     public void The_rating_button_asks_only_when_the_prompt_may(bool may, ReviewAnswer answer, int asked, bool disabled)
     {
         var rig = new HomeRig();
+        rig.Game.Runtime.Services.Set(Engine.Settings.GameSettings.FromValues([
+            new("storeDetailsUrlAndroid", "market://details?id={0}"), new("packageId", "com.triodrop.test"),
+        ]));
         rig.Review.CanRequest = may;
         rig.Review.Answer = answer;
 
@@ -118,6 +121,22 @@ public sealed class HomePageTests
 
         Assert.Equal(asked, rig.Review.Requests);
         Assert.Equal(disabled, rig.Review.Disabled);
+        // A rating answered before still gets an answer: the store page.
+        if (!may) Assert.Equal("market://details?id=com.triodrop.test", Assert.Single(rig.Urls.Opened));
+    }
+
+    [Fact]
+    public void The_lives_plus_with_full_lives_says_so_in_a_short_tip()
+    {
+        var rig = new HomeRig(lives: 5);
+
+        rig.Home.Popup("getmorelife");
+        rig.Seconds(0.1f);
+
+        Assert.Empty(rig.Shown());
+        var tip = rig.Home.GetComponentInChildren<TipsManager>()!;
+        Assert.True(tip.Showing);
+        Assert.Equal("Lives are full", tip.Title);
     }
 
     [Theory]
@@ -251,6 +270,22 @@ public sealed class HomePageTests
         Assert.Equal(ButtonStateManager.ButtonState.NORMAL, state.State);
         Assert.Equal(bought, ZEKAADManager.Instance!.AdRemoved);
         Assert.Equal(!bought, rig.Home.AdsRemove.ActiveSelf);
+    }
+
+    [Fact]
+    public void Ad_removal_bought_in_the_shop_takes_the_home_button_away_too()
+    {
+        var rig = new HomeRig();
+        rig.Store.Outcomes.Enqueue(null);
+        Assert.True(rig.Home.AdsRemove!.ActiveSelf);
+
+        rig.Home.Popup("store");
+        rig.Seconds(0.1f);
+        rig.Popups.widgets[PopupWidget.SHOPPING].GetComponent<ShopManager>()!.Purchase(Bundles.RemoveAds);
+        rig.Seconds(0.1f);
+
+        Assert.True(ZEKAADManager.Instance!.AdRemoved);
+        Assert.False(rig.Home.AdsRemove.ActiveSelf);
     }
 
     [Theory]

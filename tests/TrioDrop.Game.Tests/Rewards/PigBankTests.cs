@@ -63,8 +63,8 @@ public sealed class PigBankTests
     }
 
     [Theory]
-    [InlineData(0, "Normal", 0f, "Collect at least 300 coins to the Pig Bank to buy it at a great deal!")]
-    [InlineData(250, "Disable", 0.41667f, "Collect at least 300 coins to the Pig Bank to buy it at a great deal!")]
+    [InlineData(0, "Normal", 0f, "Collect at least 300 coins in the Piggy Bank to buy it at a great deal!")]
+    [InlineData(250, "Disable", 0.41667f, "Collect at least 300 coins in the Piggy Bank to buy it at a great deal!")]
     [InlineData(300, "Buy", 0.5f, "Breaking Piggy Bank to claim coins or collect more coins for better deal!")]
     [InlineData(599, "Buy", 0.99833f, "Breaking Piggy Bank to claim coins or collect more coins for better deal!")]
     [InlineData(600, "Buy", 1f, "Piggy Bank is full break it now for best deal!")]

@@ -136,7 +136,7 @@ public sealed class SettingPageTests
     {
         var rig = new ChestRig();
         rig.Game.Device.AppVersion = "1.4.2";
-        Assert.Equal("version:1.4.2", OpenPage(rig).version!.Value);
+        Assert.Equal("version: 1.4.2", OpenPage(rig).version!.Value);
     }
 
     [Fact]

@@ -65,4 +65,29 @@ public sealed class SupportMailTests
         Assert.EndsWith(SupportMail.myEscapeURL("Support ID: \n\n~~~~~~~~"), Assert.Single(rig.Urls.Opened));
         Assert.Equal("", SupportMail.getSupportId());
     }
+
+    [Fact]
+    public void Without_a_mail_program_the_address_shows_with_a_button_that_copies_it()
+    {
+        var rig = new ChestRig();
+        var alerts = new Testing.RecordingAlertService();
+        var clipboard = new Testing.RecordingClipboard();
+        rig.Game.Runtime.Services.Set<Engine.Platform.IUrlOpener>(new NoMailProgram());
+        rig.Game.Runtime.Services.Set<Engine.Platform.IAlertService>(alerts);
+        rig.Game.Runtime.Services.Set<Engine.Platform.IClipboard>(clipboard);
+
+        SupportMail.Send("help@triodrop.example");
+        rig.Game.Frame();
+
+        Assert.Equal([("Contact Us", "Write to us at:\nhelp@triodrop.example")], alerts.Shown);
+        var (label, press) = alerts.Action!.Value;
+        Assert.Equal("Copy", label);
+        Assert.Equal("Copied!", press());
+        Assert.Equal("help@triodrop.example", clipboard.Text);
+    }
+
+    private sealed class NoMailProgram : Engine.Platform.IUrlOpener
+    {
+        public bool Open(string url) => false;
+    }
 }

@@ -95,7 +95,9 @@ public sealed class PurchaseFacadeTests
     public void The_store_learns_the_catalogue_from_the_assets()
     {
         Assert.True(rig.Scripted.IsInitialized);
-        Assert.Equal(new StoreProduct("RemoveAds", "$2.99", ProductType.NonConsumable), rig.Scripted.FindProduct("RemoveAds"));
+        Assert.Equal(new StoreProduct("RemoveAds", "$2.99", ProductType.NonConsumable, "Remove Ads"), rig.Scripted.FindProduct("RemoveAds"));
+        // The store sheet shows a product's title, never its id.
+        Assert.Equal("150 Coins", rig.Scripted.FindProduct("150Coins")!.DisplayName);
         Assert.Equal("$5.99", rig.Facade.PriceOf("Special Offer"));
     }
 

@@ -136,7 +136,7 @@ public sealed class ShopTests
     {
         var coins = rig.Stage.GetGoldCoin();
         var shop = rig.OpenShop();
-        rig.Scripted.Outcomes.Enqueue(PurchaseFailure.UserCancelled);
+        rig.Scripted.Outcomes.Enqueue(PurchaseFailure.PurchasingUnavailable);
 
         shop.Purchase("1000Coins");
 
@@ -146,6 +146,46 @@ public sealed class ShopTests
         Assert.False(shop.PurchasepSuccess!.GameObject.ActiveSelf);
         rig.Seconds(TipsManager.RiseSeconds + TipsManager.SettleSeconds + TipsManager.HoldSeconds + 0.1f);
         Assert.False(shop.Tips.Showing);
+    }
+
+    [Fact]
+    public void Closing_the_store_sheet_is_no_failure_and_shows_no_tip()
+    {
+        var coins = rig.Stage.GetGoldCoin();
+        var shop = rig.OpenShop();
+        rig.Scripted.Outcomes.Enqueue(PurchaseFailure.UserCancelled);
+
+        shop.Purchase("1000Coins");
+
+        Assert.Equal(coins, rig.Stage.GetGoldCoin());
+        Assert.False(shop.Tips!.Showing);
+        Assert.False(shop.Loading!.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(Bundles.RemoveAds)]
+    [InlineData(Bundles.SpecialOffer)]
+    public void After_ad_removal_the_row_is_gone_and_the_list_is_that_much_shorter(string product)
+    {
+        if (product == Bundles.SpecialOffer) StartLimitedOffer(Bundles.SpecialOffer);
+        var shop = rig.OpenShop();
+        var before = shop.Content!.SizeDelta.Y;
+        var special = product == Bundles.SpecialOffer ? shop.special_height : 0;
+        rig.Scripted.Outcomes.Enqueue(null);
+
+        shop.Purchase(product == Bundles.SpecialOffer ? ShopManager.SpecialOfferButton : product);
+
+        Assert.False(shop.RemoveAdsRow!.ActiveSelf);
+        var shorter = before - ShopRows.RemoveAdsHeight - ShopPopup.ListSpacing - special;
+        Assert.Equal(shorter, shop.Content.SizeDelta.Y);
+        rig.Popups.PopHide(PopupWidget.SHOPPING, animation: false);
+        rig.Seconds(6f);
+        rig.OpenShop();
+        Assert.False(shop.RemoveAdsRow.ActiveSelf);
+        Assert.Equal(shorter, shop.Content.SizeDelta.Y);
+        var layout = shop.Content.GameObject.GetComponent<Engine.UI.VerticalLayoutGroup>()!;
+        layout.Apply();
+        Assert.Equal(shorter, layout.PreferredSize.Y, 1);
     }
 
     [Fact]

@@ -146,16 +146,18 @@ public sealed class SpecialOfferTests
         Assert.False(offer.GameObject.ActiveSelf);
     }
 
-    [Fact]
-    public void A_failed_offer_purchase_changes_nothing_and_shows_the_tip()
+    [Theory]
+    [InlineData(PurchaseFailure.PurchasingUnavailable, "Purchase failed")]
+    [InlineData(PurchaseFailure.UserCancelled, "")]
+    public void A_failed_offer_purchase_changes_nothing_and_only_a_real_failure_shows_the_tip(string reason, string tip)
     {
         var offer = Open(Bundles.SpecialOffer2);
         var coins = rig.Stage.GetGoldCoin();
-        rig.Scripted.Outcomes.Enqueue(PurchaseFailure.UserCancelled);
+        rig.Scripted.Outcomes.Enqueue(reason);
 
         offer.Purchase();
 
-        Assert.Equal("Purchase failed", offer.Tips!.Title);
+        Assert.Equal(tip, offer.Tips!.Title);
         Assert.Equal(coins, rig.Stage.GetGoldCoin());
         Assert.True(offer.GameObject.ActiveSelf);
     }

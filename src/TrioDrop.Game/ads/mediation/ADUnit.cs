@@ -26,6 +26,8 @@ public abstract class ADUnit
     /// <summary>Between <see cref="Show"/> and the close (or a failure) of the ad.</summary>
     public bool isShowing { get; private set; }
 
+    private bool impressionCounted;
+
     public bool isDisposed { get; private set; }
 
     /// <summary>Real seconds since start-up when the current load began.</summary>
@@ -47,6 +49,7 @@ public abstract class ADUnit
         isAvaiable = false;
         isLoading = false;
         isShowing = true;
+        impressionCounted = false;
     }
 
     public virtual void Dispose()
@@ -86,7 +89,13 @@ public abstract class ADUnit
 
     protected void OnClick() => listener?.UnitEvent(this, ADEvents.Click);
 
-    protected void OnImpression() => listener?.UnitEvent(this, ADEvents.Impression);
+    /// <summary>One showing is one impression, however many ways the network reports that its ad came up.</summary>
+    protected void OnImpression()
+    {
+        if (impressionCounted) return;
+        impressionCounted = true;
+        listener?.UnitEvent(this, ADEvents.Impression);
+    }
 
     protected void OnVideoReward() => listener?.UnitEvent(this, ADEvents.Reward);
 

@@ -1,5 +1,6 @@
 using TrioDrop.Engine.Platform;
 using TrioDrop.Game.Ads.Demo;
+using TrioDrop.Game.Ads.Mediation;
 
 namespace TrioDrop.Game.Tests.Ads.Mediation;
 
@@ -38,6 +39,29 @@ public sealed class RewardThroughNetworksTests
         rig.Run(3f);
         Assert.True(rig.Facade.IsRewardReady("store", "default"));
         Assert.Equal([expected], rig.Answers);
+    }
+
+    [Theory]
+    [InlineData(1f, 0f, false)]
+    [InlineData(1f, 0f, true)]
+    [InlineData(0f, 1f, false)]
+    [InlineData(0f, 1f, true)]
+    public void One_showing_is_one_impression_on_every_network(float unitFill, float placementFill, bool rewarded)
+    {
+        using var rig = new MediationRig(MediationRig.Cfg(unitFill, placementFill));
+        rig.Run(3f);
+
+        for (var showing = 1; showing <= 2; showing++)
+        {
+            if (rewarded) rig.Facade.ShowReward("store", rig.Answer, "default");
+            else rig.Facade.ShowInter("merge", "default");
+            rig.Run(0.1f);
+            rig.Screen.End(AdShowResult.Finished);
+            rig.Run(3f);
+
+            Assert.Equal(showing, rig.Events.Count(e => e.Name == ADEvents.Impression));
+            Assert.Equal(showing, rig.Game.Analytics.Events.Count(e => e.Name == ADEvents.Impression));
+        }
     }
 
     [Fact]
