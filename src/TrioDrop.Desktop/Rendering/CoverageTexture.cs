@@ -1,5 +1,3 @@
-using System.Runtime.InteropServices;
-
 namespace TrioDrop.Desktop.Rendering;
 
 /// <summary>
@@ -14,30 +12,19 @@ internal static unsafe class CoverageTexture
     private const int Red = 0x1903;
     private const int One = 1;
 
-    private static readonly (nint Bind, nint Parameters) calls = Resolve();
+    private static readonly nint bindTexture = GraphicsProbe.GlExport("glBindTexture");
+    private static readonly nint texParameters = GraphicsProbe.GlExport("glTexParameteriv");
 
-    public static bool Available => calls.Bind != 0 && calls.Parameters != 0;
+    public static bool Available => bindTexture != 0 && texParameters != 0;
 
     /// <summary>Needs the GL context: texture <paramref name="id"/> samples as (1, 1, 1, red).</summary>
     public static void ReadAsAlpha(uint id)
     {
-        var bind = (delegate* unmanaged<int, uint, void>)calls.Bind;
-        var parameters = (delegate* unmanaged<int, int, int*, void>)calls.Parameters;
+        var bind = (delegate* unmanaged<int, uint, void>)bindTexture;
+        var parameters = (delegate* unmanaged<int, int, int*, void>)texParameters;
         var swizzle = stackalloc int[] { One, One, One, Red };
         bind(Texture2D, id);
         parameters(Texture2D, SwizzleRgba, swizzle);
         bind(Texture2D, 0);
-    }
-
-    private static (nint, nint) Resolve()
-    {
-        foreach (var library in GraphicsProbe.GlLibraries())
-        {
-            if (!NativeLibrary.TryLoad(library, out var handle)) continue;
-            if (NativeLibrary.TryGetExport(handle, "glBindTexture", out var bind) &&
-                NativeLibrary.TryGetExport(handle, "glTexParameteriv", out var parameters))
-                return (bind, parameters);
-        }
-        return (0, 0);
     }
 }
