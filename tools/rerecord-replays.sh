@@ -26,7 +26,10 @@ golden() {
     || { echo "rerecord: $name failed"; tail -5 "$work/$name.err"; return 1; }
   grep '^record:' "$work/$name.out"
   # A tour that skipped a button no longer plays its story: the screens changed and the tour must follow them.
-  if grep -q 'no button' "$work/$name.out"; then echo "rerecord: $name: $(grep -m1 'no button' "$work/$name.out")"; return 1; fi
+  # (the tour says so in the log, which goes to the error stream)
+  if grep -q 'no button' "$work/$name.out" "$work/$name.err"; then
+    echo "rerecord: $name: $(grep -h -m1 'no button' "$work/$name.out" "$work/$name.err")"; return 1
+  fi
 }
 
 # The time-out golden resumes level 3 a few seconds before its clock runs out, whatever the level file gives it.
@@ -38,7 +41,8 @@ golden won-tutorial --seed 1 --autoplay 1 &
 golden full-tray-loss --level 3 --seed 3 --autoplay 1 --bot fill &
 golden timeout-coin-retry --level 3 --seed 4 --quit-after $((level3 - 3)) --autoplay 1 --bot idle -- --autoplay 1 --bot coins &
 golden checkpoint-resume --level 4 --seed 5 --quit-after 5 --autoplay 1 -- --autoplay 1 &
-golden home-chest-shop-free-coins --level 11 --seed 6 --tour LevelChest,Claim,FreeCoins,Store,150Coins/Buy,Buy &
+# Home opens with the special offer in front; the tour closes it first.
+golden home-chest-shop-free-coins --level 11 --seed 6 --tour CloseButton,LevelChest,Claim,FreeCoins,Store,150Coins/Buy,Buy &
 status=0
 for job in $(jobs -p); do wait "$job" || status=1; done
 [[ $status == 0 ]] || exit 1

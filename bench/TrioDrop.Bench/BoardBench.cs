@@ -33,7 +33,7 @@ internal static class BoardBench
         ItemTemplates.Register(runtime.Templates);
         BuildBoard();
         var container = new GameObject("Board").Transform;
-        container.Position = Game.Scenes.BoardGeometry.ContainerPosition;
+        container.Position = Game.Board.BoardGeometry.ContainerPosition;
         runtime.Pool.Root = container;
         var generator = GeneratorObject.Instance;
         generator.Container = container;
@@ -163,11 +163,7 @@ internal static class BoardBench
     /// <summary>The in-game board's floor and walls around the lift area.</summary>
     private static void BuildBoard()
     {
-        Box("Floor", new Vector3(0, -0.5f, 16), new Vector3(10, 1, 16));
-        Box("Left", new Vector3(-4.93f, 3, 16), new Vector3(0.4f, 6, 16));
-        Box("Right", new Vector3(4.93f, 3, 16), new Vector3(0.4f, 6, 16));
-        Box("Near", new Vector3(0, 3, 8.6f), new Vector3(10, 6, 0.4f));
-        Box("Far", new Vector3(0, 3, 23.6f), new Vector3(10, 6, 0.4f));
+        foreach (var (name, centre, size) in Game.Board.BoardGeometry.Colliders) Box(name, centre, size);
     }
 
     private static void Box(string name, Vector3 position, Vector3 size)

@@ -24,6 +24,9 @@ switch (args.FirstOrDefault())
     case "board":
         TrioDrop.Bench.BoardBench.Run(args[1..]);
         break;
+    case "soak":
+        TrioDrop.Bench.SoakBench.Run(args[1..]);
+        break;
     case "startup":
         TrioDrop.Bench.StartupBench.Run(args[1..]);
         break;
@@ -34,6 +37,6 @@ switch (args.FirstOrDefault())
         TrioDrop.Bench.RenderBench.Run(args[1..]);
         break;
     default:
-        Console.WriteLine("bench: prefs | tweens | engine | physics | stage | analytics | frame [--objects N --frames N] | render [--level N --frames N --rounds N] | board [--frames N --rounds N --builds N] | startup [--rounds N]");
+        Console.WriteLine("bench: prefs | tweens | engine | physics | stage | analytics | frame [--objects N --frames N] | render [--level N --frames N --rounds N] | board [--frames N --rounds N --builds N] | startup [--rounds N] | soak [--levels N] [--cold]");
         break;
 }

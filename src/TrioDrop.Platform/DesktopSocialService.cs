@@ -46,7 +46,7 @@ public sealed class DesktopSocialService : ISocialService
 
     public void GetAppLink(Action<string?> result)
     {
-        if (appLink is not null) Log.Info(LogSource, $"launched with the app link {appLink}");
+        if (appLink is not null) Log.Info(LogSource, $"launched with the app link {OutsideText.Excerpt(appLink, 200)}");
         result(appLink);
     }
 

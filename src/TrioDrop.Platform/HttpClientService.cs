@@ -2,29 +2,35 @@ using TrioDrop.Engine.Platform;
 
 namespace TrioDrop.Platform;
 
-/// <summary>HTTP GET through one shared HttpClient; failures and time-outs become an error text, never an exception.</summary>
+/// <summary>
+/// HTTP GET through one shared HttpClient under the rules of <see cref="GuardedHttp"/>: https (plain http only to
+/// loopback) on every hop, answers cut off at a few kilobytes. Failures and time-outs become an error text, never
+/// an exception.
+/// </summary>
 public sealed class HttpClientService : IHttpService, IDisposable
 {
-    private readonly HttpClient client = new() { Timeout = Timeout.InfiniteTimeSpan };
+    private readonly HttpClient client = GuardedHttp.CreateClient();
 
     public async Task<HttpResult> GetAsync(string url, TimeSpan timeout, CancellationToken cancellation = default)
     {
-        if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
-            return new HttpResult(null, $"refused address \"{url}\"", 0);
+        if (GuardedHttp.Parse(url, out var refusal) is not { } uri) return new HttpResult(null, refusal, 0);
         using var cts = CancellationTokenSource.CreateLinkedTokenSource(cancellation);
         cts.CancelAfter(timeout);
         try
         {
-            using var response = await client.GetAsync(uri, cts.Token).ConfigureAwait(false);
-            var text = await response.Content.ReadAsStringAsync(cts.Token).ConfigureAwait(false);
+            var (answer, error) = await GuardedHttp.SendAsync(client, HttpMethod.Get, uri, static () => null, cts.Token).ConfigureAwait(false);
+            if (answer is null) return new HttpResult(null, error, 0);
+            using var response = answer;
             var status = (int)response.StatusCode;
-            return response.IsSuccessStatusCode ? new HttpResult(text, null, status) : new HttpResult(null, $"HTTP {status}", status);
+            if (!response.IsSuccessStatusCode) return new HttpResult(null, $"HTTP {status}", status);
+            var (text, tooLarge) = await GuardedHttp.ReadTextAsync(response.Content, cts.Token).ConfigureAwait(false);
+            return text is null ? new HttpResult(null, tooLarge, status) : new HttpResult(text, null, status);
         }
         catch (OperationCanceledException)
         {
             return new HttpResult(null, cancellation.IsCancellationRequested ? "cancelled" : "timeout", 0);
         }
-        catch (Exception e) when (e is HttpRequestException or IOException)
+        catch (Exception e) when (e is HttpRequestException or IOException or InvalidOperationException or UriFormatException)
         {
             return new HttpResult(null, e.Message, 0);
         }

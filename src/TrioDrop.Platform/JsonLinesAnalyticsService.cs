@@ -4,6 +4,7 @@ using System.Text.Json;
 using TrioDrop.Engine;
 using TrioDrop.Engine.Platform;
 using TrioDrop.Engine.Settings;
+using TrioDrop.Engine.Storage;
 using TrioDrop.Engine.Timing;
 
 namespace TrioDrop.Platform;
@@ -13,11 +14,15 @@ namespace TrioDrop.Platform;
 /// folder, and, when a collector address is set, the lines are also posted to it in batches. Callers only format
 /// the line and queue it; a background worker does the file and network work, so no call blocks a frame. Posting
 /// retries with growing pauses; while the collector cannot be reached at most <see cref="AnalyticsCollector.Capacity"/>
-/// lines wait, and the oldest are dropped (with a log line) to make room.
+/// lines wait, and the oldest are dropped (with a log line) to make room. The file turns over by size (see
+/// <see cref="RotatingFile"/>); the collector follows <see cref="GuardedHttp"/>'s rule. The worker outlives every
+/// failure: each is logged once and the lines keep reaching the file.
 /// </summary>
 public sealed class JsonLinesAnalyticsService : IAnalyticsService, IDisposable
 {
     public const string FileName = "analytics.jsonl";
+    public const long DefaultMaxFileBytes = 4 * 1024 * 1024;
+    public const int DefaultKeptFiles = 3;
 
     /// <summary>The setting that names the collector; empty means the lines stay in the file only.</summary>
     public const string CollectorSetting = "analyticsCollectorUrl";
@@ -37,36 +42,40 @@ public sealed class JsonLinesAnalyticsService : IAnalyticsService, IDisposable
     private readonly CancellationTokenSource stopping = new();
     private readonly ManualResetEventSlim fileIdle = new(initialState: true);
     private readonly Task worker;
+    private readonly RotatingFile file;
+    private readonly HashSet<string> reportedFailures = [];
     private long nextSequence;
     private int droppedSinceReport;
     private int failedAttempts;
     private DateTime nextAttemptUtc = DateTime.MinValue;
     private long postedBatches;
 
-    public JsonLinesAnalyticsService(string profileFolder, IWallClock clock, AnalyticsCollector? collector = null, HttpClient? http = null)
+    public JsonLinesAnalyticsService(string profileFolder, IWallClock clock, AnalyticsCollector? collector = null, HttpClient? http = null,
+        long maxFileBytes = DefaultMaxFileBytes, int keptFiles = DefaultKeptFiles)
     {
         FilePath = Path.GetFullPath(Path.Combine(profileFolder, FileName));
+        file = new RotatingFile(FilePath, maxFileBytes, keptFiles);
         this.clock = clock;
         lineWriter = new Utf8JsonWriter(lineBuffer);
         this.collector = collector is { Url.Length: > 0 } ? collector : null;
         if (this.collector is not null)
         {
             ownsHttp = http is null;
-            this.http = http ?? new HttpClient { Timeout = this.collector.Timeout };
+            this.http = http ?? GuardedHttp.CreateClient();
         }
         worker = Task.Run(RunAsync);
     }
 
     public string FilePath { get; }
 
-    /// <summary>The service for a profile, posting to the collector named by the settings when that is an http(s) address.</summary>
+    /// <summary>The service for a profile, posting to the collector named by the settings when that address is allowed.</summary>
     public static JsonLinesAnalyticsService FromSettings(string profileFolder, IWallClock clock, GameSettings settings)
     {
         var url = settings.Get(CollectorSetting).Trim();
         if (url.Length == 0) return new JsonLinesAnalyticsService(profileFolder, clock);
-        if (Uri.TryCreate(url, UriKind.Absolute, out var uri) && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps))
+        if (GuardedHttp.Parse(url, out _) is { } uri)
             return new JsonLinesAnalyticsService(profileFolder, clock, new AnalyticsCollector(uri.AbsoluteUri));
-        Log.Warning(LogSource, $"setting {CollectorSetting} = \"{url}\" is not an http or https address; analytics stay in {FileName} only");
+        Log.Warning(LogSource, $"setting {CollectorSetting} = \"{OutsideText.Excerpt(url, 120)}\" is refused: {GuardedHttp.RuleText}; analytics stay in {FileName} only");
         return new JsonLinesAnalyticsService(profileFolder, clock);
     }
 
@@ -141,6 +150,7 @@ public sealed class JsonLinesAnalyticsService : IAnalyticsService, IDisposable
         catch (AggregateException) { /* the worker ends by cancellation */ }
         if (ownsHttp) http?.Dispose();
         lock (formatGate) lineWriter.Dispose();
+        lock (file) file.Dispose();
     }
 
     /// <summary>Starts a line in the shared buffer; callers hold <see cref="formatGate"/> until <see cref="EndLine"/>.</summary>
@@ -212,10 +222,30 @@ public sealed class JsonLinesAnalyticsService : IAnalyticsService, IDisposable
             {
                 break;
             }
-            WriteFileLines();
-            if (collector is not null && DateTime.UtcNow >= nextAttemptUtc) await PostBatchAsync(token).ConfigureAwait(false);
+            try
+            {
+                WriteFileLines();
+                if (collector is not null && DateTime.UtcNow >= nextAttemptUtc) await PostBatchAsync(token).ConfigureAwait(false);
+            }
+            catch (Exception e) when (!token.IsCancellationRequested)
+            {
+                // Whatever went wrong, the worker carries on: the next lines still reach the file.
+                ReportOnce($"analytics worker: {e.GetType().Name}: {e.Message}");
+                RetryLater();
+            }
         }
-        WriteFileLines();
+        try { WriteFileLines(); }
+        catch (Exception e) { ReportOnce($"analytics worker at exit: {e.GetType().Name}: {e.Message}"); }
+    }
+
+    /// <summary>One warning per kind of failure, so a failure that repeats every second does not flood the log.</summary>
+    private void ReportOnce(string failure)
+    {
+        lock (reportedFailures)
+        {
+            if (reportedFailures.Count > 32 || !reportedFailures.Add(failure)) return;
+        }
+        Log.Warning(LogSource, failure);
     }
 
     private TimeSpan WaitTime()
@@ -243,18 +273,23 @@ public sealed class JsonLinesAnalyticsService : IAnalyticsService, IDisposable
         }
         try
         {
-            Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
-            using var stream = new FileStream(FilePath, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
-            using var text = new StreamWriter(stream, new UTF8Encoding(false));
-            foreach (var line in lines) text.Write(line + "\n");
+            lock (file)
+            {
+                foreach (var line in lines) file.WriteLine(line);
+                file.Flush();
+            }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Warning(LogSource, $"could not append {lines.Count} line(s) to {FilePath}: {e.Message}");
+            lock (file) file.Dispose(); // reopened, and checked again, by the next line
         }
-        lock (gate)
+        finally
         {
-            if (fileLines.Count == 0) fileIdle.Set();
+            lock (gate)
+            {
+                if (fileLines.Count == 0) fileIdle.Set();
+            }
         }
     }
 
@@ -276,16 +311,21 @@ public sealed class JsonLinesAnalyticsService : IAnalyticsService, IDisposable
         }
 
         string? failure;
+        var text = body.ToString();
+        using var attempt = CancellationTokenSource.CreateLinkedTokenSource(token);
+        attempt.CancelAfter(collector!.Timeout);
         try
         {
-            using var content = new StringContent(body.ToString(), Encoding.UTF8, "application/x-ndjson");
-            using var response = await http!.PostAsync(collector!.Url, content, token).ConfigureAwait(false);
-            failure = response.IsSuccessStatusCode ? null : $"HTTP {(int)response.StatusCode}";
+            // Only the status is read; whatever body the collector answers with is never taken in.
+            var (response, refused) = await GuardedHttp.SendAsync(http!, HttpMethod.Post, new Uri(collector.Url),
+                () => new StringContent(text, Encoding.UTF8, "application/x-ndjson"), attempt.Token).ConfigureAwait(false);
+            using (response)
+                failure = refused ?? (response!.IsSuccessStatusCode ? null : $"HTTP {(int)response.StatusCode}");
         }
-        catch (Exception e) when (e is HttpRequestException or TaskCanceledException or InvalidOperationException)
+        catch (Exception e) when (e is HttpRequestException or OperationCanceledException or InvalidOperationException or UriFormatException or IOException)
         {
             if (token.IsCancellationRequested) return;
-            failure = e.Message;
+            failure = e is OperationCanceledException ? "timeout" : e.Message;
         }
 
         if (failure is null)
@@ -306,11 +346,17 @@ public sealed class JsonLinesAnalyticsService : IAnalyticsService, IDisposable
             return;
         }
 
-        failedAttempts++;
-        var pause = collector!.RetryDelay(failedAttempts);
-        nextAttemptUtc = DateTime.UtcNow + pause;
+        var pause = RetryLater();
         if (failedAttempts == 1 || failedAttempts % 10 == 0)
-            Log.Warning(LogSource, $"posting to the collector failed ({failure}), attempt {failedAttempts}; retrying in {pause.TotalSeconds:0.#} s");
+            Log.Warning(LogSource, $"posting to the collector failed ({OutsideText.Excerpt(failure)}), attempt {failedAttempts}; retrying in {pause.TotalSeconds:0.#} s");
+    }
+
+    private TimeSpan RetryLater()
+    {
+        failedAttempts++;
+        var pause = collector?.RetryDelay(failedAttempts) ?? TimeSpan.FromSeconds(1);
+        nextAttemptUtc = DateTime.UtcNow + pause;
+        return pause;
     }
 }
 

@@ -7,8 +7,8 @@ namespace TrioDrop.Platform;
 
 /// <summary>
 /// The advertising identifier of the desktop: a random identifier made once per profile and kept in its preference
-/// store. The "adTrackingEnabled" setting (default true) stands for the system's tracking switch; when it is off,
-/// the identifier is withheld.
+/// store. The "adTrackingEnabled" setting (default true) stands for the system's tracking switch; when it is off or
+/// not a plain yes or no, the identifier is withheld.
 /// </summary>
 public sealed class ProfileAdvertisingId(PreferenceStore store, GameSettings settings) : IAdvertisingId
 {
@@ -40,12 +40,6 @@ public sealed class ProfileAdvertisingId(PreferenceStore store, GameSettings set
         return made;
     }
 
-    private bool TrackingEnabled()
-    {
-        var text = settings.Get(TrackingSetting, "true").Trim();
-        if (text.Length == 0 || text.Equals("true", StringComparison.OrdinalIgnoreCase) || text == "1") return true;
-        if (text.Equals("false", StringComparison.OrdinalIgnoreCase) || text == "0") return false;
-        Log.Warning(LogSource, $"setting \"{TrackingSetting}\" is \"{text}\", not true or false; tracking stays enabled");
-        return true;
-    }
+    // Anything but a plain yes or no counts as "off": a mistyped switch never hands out the identifier.
+    private bool TrackingEnabled() => settings.GetFlag(TrackingSetting, defaultValue: true, safeValue: false);
 }

@@ -14,26 +14,14 @@ public sealed class FolderOrderTests
     [
         ["shell"],
         ["ui"],
-        ["progress"],
+        ["progress", "analytics"],
         ["board", "content"],
         ["popups"],
-        ["boosters", "flow"],
-        ["rewards", "shop", "ads", "analytics", "settings"],
+        ["boosters", "ads"],
+        ["flow", "rewards", "shop", "settings"],
         ["scenes", "replay"],
         ["bot"],
         [""],
-    ];
-
-    /// <summary>
-    /// Uses that still point upwards, each to be replaced by a seam. The list only shrinks: a new upward use fails,
-    /// and so does a listed one that has gone (strike it from the list).
-    /// </summary>
-    private static readonly string[] Pending =
-    [
-        "board -> analytics", "board -> boosters", "board -> flow", "board -> rewards",
-        "boosters -> analytics", "boosters -> rewards",
-        "flow -> ads", "flow -> analytics", "flow -> rewards", "flow -> settings", "flow -> shop",
-        "progress -> analytics",
     ];
 
     private static readonly Assembly Game = typeof(GameBoot).Assembly;
@@ -85,12 +73,10 @@ public sealed class FolderOrderTests
         var upward = Arrows()
             .Where(a => TierOf(a.Key.From) >= 0 && TierOf(a.Key.To) > TierOf(a.Key.From))
             .ToDictionary(a => $"{Name(a.Key.From)} -> {Name(a.Key.To)}", a => a.Value);
-        var fresh = upward.Keys.Except(Pending).Order(StringComparer.Ordinal)
+        var found = upward.Keys.Order(StringComparer.Ordinal)
             .Select(k => $"{k}: {string.Join(", ", upward[k].Take(6))}")
             .ToList();
-        var gone = Pending.Except(upward.Keys).ToList();
-        Assert.True(fresh.Count == 0, "Folders that use a folder above them:\n" + string.Join("\n", fresh));
-        Assert.True(gone.Count == 0, "No longer upward, strike from the pending list: " + string.Join(", ", gone));
+        Assert.True(found.Count == 0, "Folders that use a folder above them:\n" + string.Join("\n", found));
     }
 
     [Theory]

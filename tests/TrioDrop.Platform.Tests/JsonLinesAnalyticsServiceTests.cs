@@ -108,15 +108,43 @@ public sealed class JsonLinesAnalyticsServiceTests : IDisposable
     [Theory]
     [InlineData("", false, false)]
     [InlineData("https://collect.triodrop.example/v1", true, false)]
+    [InlineData("http://127.0.0.1:9/collect", true, false)]
     [InlineData("ftp://collect.triodrop.example/", false, true)]
     [InlineData("not a url", false, true)]
+    [InlineData("http://example.com/collect", false, true)]
+    [InlineData("https://user:secret@collect.triodrop.example/", false, true)]
     public void The_collector_comes_from_the_settings_and_a_wrong_one_is_reported(string url, bool posts, bool reported)
     {
         using var log = new LogCapture();
         var settings = Engine.Settings.GameSettings.FromValues([new(JsonLinesAnalyticsService.CollectorSetting, url)]);
         using var service = JsonLinesAnalyticsService.FromSettings(folder.Path, clock, settings);
         Assert.Equal(posts, service.Posts);
-        Assert.Equal(reported, log.Has(LogLevel.Warning, "Analytics", $"\"{url}\" is not an http or https address"));
+        Assert.Equal(reported, log.Has(LogLevel.Warning, "Analytics", $"\"{url}\" is refused: {GuardedHttp.RuleText}"));
+    }
+
+    [Fact]
+    public void The_file_turns_over_by_size_during_a_session_and_keeps_a_bounded_number()
+    {
+        using var service = new JsonLinesAnalyticsService(folder.Path, clock, maxFileBytes: 4000, keptFiles: 2);
+        for (var i = 0; i < 300; i++) service.LogEvent("level_end", [AnalyticsParameter.Of("level", (long)i)]);
+        var lines = Lines(service);
+
+        Assert.Equal(3, Directory.GetFiles(folder.Path, "analytics*.jsonl").Length);
+        Assert.All(Directory.GetFiles(folder.Path, "analytics*.jsonl"), f => Assert.InRange(new FileInfo(f).Length, 1, 4200));
+        Assert.Equal(299, JsonDocument.Parse(lines[^1]).RootElement.GetProperty("params").GetProperty("level").GetInt32());
+    }
+
+    [Fact]
+    public void A_file_cut_off_mid_line_gets_its_next_line_whole()
+    {
+        File.WriteAllText(Path.Combine(folder.Path, JsonLinesAnalyticsService.FileName), "{\"t\":1,\"event\":\"cut");
+        using var service = new JsonLinesAnalyticsService(folder.Path, clock);
+        service.LogEvent("after_the_cut", []);
+
+        var lines = Lines(service);
+
+        Assert.Equal(2, lines.Length);
+        Assert.Equal("after_the_cut", JsonDocument.Parse(lines[1]).RootElement.GetProperty("event").GetString());
     }
 
     [Fact]

@@ -93,7 +93,8 @@ internal static class CommandLine
                     options = options with { Seed = seed };
                     break;
                 case "--level":
-                    if (!TryInt(Value(), 1, out var level)) return Missing(name, "a level number from 1", out error);
+                    if (!TryInt(Value(), 1, out var level) || level > Game.Progress.StageManager.MaxStage)
+                        return Missing(name, $"a level number from 1 to {Game.Progress.StageManager.MaxStage}", out error);
                     options = options with { Level = level };
                     break;
                 case "--fps":

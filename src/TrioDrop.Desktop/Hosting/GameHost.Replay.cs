@@ -37,6 +37,8 @@ internal abstract partial class GameHost
     private Func<ulong>? stateHash;
     private double nextKeep = KeepEverySeconds;
     private Task? keeping;
+    private AnswerGate? answers;
+    private Action<HostInput>? recordAnswer;
 
     /// <summary>How often (real seconds) the recording so far is written to last.replay, so a crash still leaves it.</summary>
     public const double KeepEverySeconds = 30;
@@ -187,16 +189,9 @@ internal abstract partial class GameHost
         }
     }
 
-    /// <summary>Ads and purchases end outside the game's control, so how they ended is part of the recording.</summary>
+    /// <summary>Ads end outside the game's control, so how they ended is part of the recording (the store's answers pass the gate).</summary>
     private void ListenToOutcomes(ServiceRegistry services)
     {
-        if (services.Find<IPurchaseService>() is { } store)
-        {
-            store.PurchaseCompleted += p => Outcome($"purchase {p.Name} completed");
-            store.PurchaseFailed += (p, reason) => Outcome($"purchase {p.Name} failed: {reason}");
-            store.RestoreCompleted += () => Outcome("restore completed");
-            store.RestoreFailed += reason => Outcome($"restore failed: {reason}");
-        }
         if (services.Find<IUnitAdNetwork>() is { } ads)
         {
             ads.AdRewarded += unit => Outcome($"ad {unit} rewarded");
@@ -227,10 +222,14 @@ internal abstract partial class GameHost
             WallClock.Set(replayFrame.WallMilliseconds);
             pendingInput.Clear();
             foreach (var input in Player.InputsOf(replayFrame))
-                if (input.Kind is not (InputKind.Outcome or InputKind.Check)) pendingInput.Add(input);
+            {
+                if (input.Kind == InputKind.Answer) answers!.Give(input);
+                else if (input.Kind is not (InputKind.Outcome or InputKind.Check)) pendingInput.Add(input);
+            }
         }
         else WallClock.Set(WallClock.ReadSystem());
         Recorder?.BeginFrame(realSeconds, WallClock.Milliseconds);
+        if (Player == null) answers!.Release(recordAnswer ??= RecordAnswer);
         inFrame = true;
         return true;
     }
@@ -253,7 +252,7 @@ internal abstract partial class GameHost
                 lastCheckSecond = second;
                 Recorder.Add(HostInput.Check(StateHash()));
             }
-            Recorder.EndFrame();
+            Recorder.EndFrame(stateHash ??= StateHash);
             KeepRecording();
         }
         if (pendingReport != null)
@@ -262,6 +261,8 @@ internal abstract partial class GameHost
             if (!CanScreenshot) CompleteReport(null);
         }
     }
+
+    private void RecordAnswer(HostInput answer) => Recorder?.Add(answer);
 
     /// <summary>Now and then the recording so far goes to disk, written off the main thread from a copy.</summary>
     private void KeepRecording()
@@ -353,6 +354,7 @@ internal abstract partial class GameHost
         var final = replay.Closed ? closed : running;
         if (Player.DifferingFrame is null && final != replay.FinalHash) Player.Differ(replay.Frames.Count);
         var verdict = Player.DifferingFrame is { } frame ? $"differs from the recording at frame {frame}" : "matches";
+        if (replay.Cut) verdict += " (the recording was cut at its size bound; the session went on after it)";
         Output.WriteLine($"{counts}, state {Game.Replay.StateHash.Text(final)}, {verdict}");
     }
 

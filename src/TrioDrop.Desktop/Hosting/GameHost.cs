@@ -17,6 +17,7 @@ using TrioDrop.Engine.UI;
 using TrioDrop.Game;
 using TrioDrop.Game.Bot;
 using TrioDrop.Game.Scenes;
+using TrioDrop.Game.Shell;
 using TrioDrop.Platform;
 
 namespace TrioDrop.Desktop.Hosting;
@@ -221,11 +222,12 @@ internal abstract partial class GameHost : IDisposable
         services.Set(settings);
         Log.MinimumLevel = LogLevelOf(settings.Get(LogLevelSetting, "info"));
         analytics = JsonLinesAnalyticsService.FromSettings(ProfilePath, Runtime.WallClock, settings);
-        services.Set<IAnalyticsService>(analytics);
+        answers = new AnswerGate(replaying: Player != null);
+        services.Set<IAnalyticsService>(answers.Analytics(analytics));
         services.Set(assets);
         services.Set(Events);
         services.Set<ISafeAreaService>(SafeArea);
-        services.Set<IHttpService>(http);
+        services.Set<IHttpService>(answers.Web(http));
         services.Set<IDeviceInfo>(new DesktopDeviceInfo(AppVersion));
         services.Set<ILocaleService>(Locale());
         services.Set<IReachability>(new InterfaceReachability());
@@ -238,6 +240,7 @@ internal abstract partial class GameHost : IDisposable
         services.Set(new RenderQuality(DetectQuality(), Store, Options.Quality));
         Camera.ScreenSize = ScreenSize;
         InstallServices(services);
+        if (services.Find<IPurchaseService>() is { } store) services.Set(answers.Store(store));
 
         var start = SessionStart();
         GameBoot.Install(Runtime, new GameHostOptions
@@ -272,7 +275,7 @@ internal abstract partial class GameHost : IDisposable
         }
     }
 
-    public const string LogLevelSetting = "logLevel";
+    public const string LogLevelSetting = SettingNames.LogLevel;
 
     /// <summary>"debug" adds the developer's lines (each ad request, raylib's chatter); "info", the default, leaves them out.</summary>
     internal static LogLevel LogLevelOf(string setting)

@@ -77,9 +77,15 @@ internal sealed class UiRenderer : IDisposable
         var texture = image.Sprite is { Drawing: not null } sprite ? sprites.Get(sprite, screen.Size) : (Texture2D?)null;
         var angle = MathF.Atan2(item.Matrix.M12, item.Matrix.M11) * Mathf.Rad2Deg;
 
+        var radius = image.CornerRadius * MathF.Abs(item.Matrix.M11);
         if (image.Type == ImageType.Filled && image.FillAmount < 1f)
         {
-            DrawFill(image, window, texture, colour);
+            // A plain rounded bar filling up keeps its round ends; a cut rectangle would poke out of its track.
+            if (texture == null && radius >= 0.5f && CutWindow(image, window) is { } cut)
+            {
+                if (cut.Width >= 0.5f && cut.Height >= 0.5f) Rounded(cut, radius, colour);
+            }
+            else DrawFill(image, window, texture, colour);
             return;
         }
         if (texture is { } t)
@@ -96,13 +102,30 @@ internal sealed class UiRenderer : IDisposable
             else DrawTexturePro(t, new Rectangle(0, 0, t.Width, t.Height), window, default, 0, colour);
             return;
         }
-        var radius = image.CornerRadius * MathF.Abs(item.Matrix.M11);
-        if (radius >= 0.5f)
-        {
-            var roundness = Math.Clamp(2 * radius / MathF.Min(window.Width, window.Height), 0f, 1f);
-            DrawRectangleRounded(window, roundness, Math.Clamp((int)(radius / 2), 4, 16), colour);
-        }
+        if (radius >= 0.5f) Rounded(window, radius, colour);
         else DrawRectangleRec(window, colour);
+    }
+
+    private static void Rounded(Rectangle window, float radius, Raylib_cs.Color colour)
+    {
+        var roundness = Math.Clamp(2 * radius / MathF.Min(window.Width, window.Height), 0f, 1f);
+        DrawRectangleRounded(window, roundness, Math.Clamp((int)(radius / 2), 4, 16), colour);
+    }
+
+    /// <summary>The filled part of a bar that fills along a side (window coordinates, y down); none for a radial fill.</summary>
+    internal static Rectangle? CutWindow(Image image, Rectangle window)
+    {
+        var amount = Math.Clamp(image.FillAmount, 0f, 1f);
+        return image.FillMethod switch
+        {
+            FillMethod.Horizontal => image.FillOrigin == FillOrigin.Right
+                ? new Rectangle(window.X + window.Width * (1 - amount), window.Y, window.Width * amount, window.Height)
+                : new Rectangle(window.X, window.Y, window.Width * amount, window.Height),
+            FillMethod.Vertical => image.FillOrigin == FillOrigin.Top
+                ? new Rectangle(window.X, window.Y, window.Width, window.Height * amount)
+                : new Rectangle(window.X, window.Y + window.Height * (1 - amount), window.Width, window.Height * amount),
+            _ => null,
+        };
     }
 
     /// <summary>Where an image lands on screen (y up); none when it is too small to see.</summary>

@@ -56,6 +56,10 @@ internal static class FrameCodec
             case InputKind.Outcome:
                 w.Write(input.Text ?? "");
                 break;
+            case InputKind.Answer:
+                w.Write((byte)input.Code);
+                w.Write(input.Text ?? "");
+                break;
             case InputKind.Check:
                 w.Write(input.Hash);
                 break;
@@ -80,6 +84,7 @@ internal static class FrameCodec
             InputKind.Resize => ReadResize(r),
             InputKind.Close => new HostInput(kind),
             InputKind.Outcome => HostInput.Outcome(r.ReadString()),
+            InputKind.Answer => new HostInput(kind, Code: r.ReadByte(), Text: r.ReadString()),
             InputKind.Check => HostInput.Check(r.ReadUInt64()),
             _ => throw new InvalidDataException($"unknown entry kind {(byte)kind}"),
         };

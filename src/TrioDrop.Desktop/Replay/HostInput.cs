@@ -20,6 +20,9 @@ internal enum InputKind : byte
 
     /// <summary>The state's fingerprint after the frame: not an input, the mark a replay is checked against.</summary>
     Check = 11,
+
+    /// <summary>An answer from outside (the store, a web request, the analytics check) with the frame it reached the game in.</summary>
+    Answer = 12,
 }
 
 /// <summary>The keys the host hands to the game or acts on itself; stored by number in replay files.</summary>
@@ -35,7 +38,7 @@ internal enum HostKey : byte
 /// <summary>
 /// One thing that reached the game from outside in a frame: a pointer change (screen pixels, bottom-left origin, and
 /// the button), a wheel turn, a key, a new window size with its safe area, focus or minimise changes, closing, an
-/// outcome, or a check mark.
+/// outcome, an answer, or a check mark.
 /// </summary>
 internal readonly record struct HostInput(InputKind Kind, float X = 0, float Y = 0, int Code = 0, Rect Area = default, string? Text = null,
     ulong Hash = 0)
@@ -49,6 +52,8 @@ internal readonly record struct HostInput(InputKind Kind, float X = 0, float Y =
     public static HostInput Switch(InputKind kind, bool on) => new(kind, Code: on ? 1 : 0);
 
     public static HostInput Outcome(string text) => new(InputKind.Outcome, Text: text);
+
+    public static HostInput Answer(AnswerSource source, string text) => new(InputKind.Answer, Code: (int)source, Text: text);
 
     public static HostInput Check(ulong hash) => new(InputKind.Check, Hash: hash);
 

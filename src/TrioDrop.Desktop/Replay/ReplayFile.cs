@@ -7,11 +7,13 @@ namespace TrioDrop.Desktop.Replay;
 /// <summary>
 /// A recorded session: its header, then per frame the real seconds it lasted, the wall clock the game read (as
 /// milliseconds after the start) and what came in. On disk: "TDRP", the format version, then the rest deflated:
-/// header, frame and input counts, whether the session closed, the final fingerprint and the frames.
+/// header, frame and input counts, whether the session closed, whether the recording was cut at its size bound, the
+/// final fingerprint and the frames.
 /// </summary>
 internal sealed class ReplayFile
 {
-    public const int FormatVersion = 1;
+    /// <summary>2: outside answers (store, web, analytics check) with their frames; a recording cut at its bound says so.</summary>
+    public const int FormatVersion = 2;
     public const string Extension = ".replay";
     private static readonly byte[] Magic = "TDRP"u8.ToArray();
 
@@ -25,8 +27,11 @@ internal sealed class ReplayFile
 
     public required ulong FinalHash { get; init; }
 
+    /// <summary>True when the recording reached its size bound and the session went on unrecorded after its last frame.</summary>
+    public bool Cut { get; init; }
+
     public static void Write(Stream stream, ReplayHeader header, int frameCount, int inputCount, bool closed, ulong finalHash,
-        ReadOnlySpan<byte> frames)
+        ReadOnlySpan<byte> frames, bool cut = false)
     {
         stream.Write(Magic);
         stream.WriteByte(FormatVersion);
@@ -36,6 +41,7 @@ internal sealed class ReplayFile
         w.Write7BitEncodedInt(frameCount);
         w.Write7BitEncodedInt(inputCount);
         w.Write(closed);
+        w.Write(cut);
         w.Write(finalHash);
         w.Write7BitEncodedInt(frames.Length);
         w.Write(frames);
@@ -65,6 +71,7 @@ internal sealed class ReplayFile
             var frameCount = r.Read7BitEncodedInt();
             var inputCount = r.Read7BitEncodedInt();
             var closed = r.ReadBoolean();
+            var cut = r.ReadBoolean();
             var hash = r.ReadUInt64();
             var length = r.Read7BitEncodedInt();
             // Counts come from the file: they size nothing before the bytes behind them have been read.
@@ -85,6 +92,7 @@ internal sealed class ReplayFile
                 Inputs = inputs,
                 InputCount = inputCount,
                 Closed = closed,
+                Cut = cut,
                 FinalHash = hash,
             };
             error = "";

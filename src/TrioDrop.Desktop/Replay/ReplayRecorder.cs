@@ -1,17 +1,22 @@
 using System.Text;
 using TrioDrop.Engine;
+using TrioDrop.Engine.Storage;
 
 namespace TrioDrop.Desktop.Replay;
 
 /// <summary>
 /// Records a session frame by frame into memory (a few bytes a frame, no allocation once the buffer has grown) and
 /// writes it as a replay file at the end or on request. Past <see cref="MaxBodyBytes"/> it stops adding frames and
-/// says so in the log, so a session left running for days cannot fill the disk.
+/// says so in the log, so a session left running for days cannot fill the disk; the file then holds the session up
+/// to that frame, marked as cut, with the state it was in there, so it still replays to a match.
 /// </summary>
 internal sealed class ReplayRecorder
 {
-    /// <summary>Far beyond a long session (about 3 KB a minute before compression); a bound, not a budget.</summary>
-    public const int MaxBodyBytes = 16 * 1024 * 1024;
+    /// <summary>
+    /// About a day of play at a few KB a minute before compression: a bound on the memory and the file a session
+    /// left running can take, not a budget.
+    /// </summary>
+    public const int MaxBodyBytes = 4 * 1024 * 1024;
 
     private const string LogSource = "Replay";
 
@@ -37,6 +42,9 @@ internal sealed class ReplayRecorder
     public int InputCount { get; private set; }
     public bool Full { get; private set; }
 
+    /// <summary>Bytes of recording held in memory so far.</summary>
+    public long BodyBytes => body.Length;
+
     public void BeginFrame(float realSeconds, long wallMilliseconds)
     {
         inFrame = true;
@@ -51,22 +59,24 @@ internal sealed class ReplayRecorder
         if (inFrame) frameInputs.Add(input);
     }
 
-    public void EndFrame()
+    /// <summary>The state's fingerprint after the last kept frame, once the recording is full.</summary>
+    public ulong CutHash { get; private set; }
+
+    /// <summary>Ends the frame; <paramref name="stateHash"/> is asked only when this frame fills the recording.</summary>
+    public void EndFrame(Func<ulong>? stateHash = null)
     {
         if (!inFrame) return;
         inFrame = false;
         if (Full) return;
-        if (body.Length > maxBodyBytes)
-        {
-            Full = true;
-            Log.Warning(LogSource, $"the recording reached {body.Length / 1024} KB after {FrameCount} frames; later frames are not kept");
-            return;
-        }
         FrameCodec.WriteFrame(writer, frameSeconds, frameWall - lastWall, System.Runtime.InteropServices.CollectionsMarshal.AsSpan(frameInputs));
         lastWall = frameWall;
         FrameCount++;
         foreach (var input in frameInputs)
             if (input.IsInput) InputCount++;
+        if (body.Length <= maxBodyBytes) return;
+        Full = true;
+        CutHash = stateHash?.Invoke() ?? 0;
+        Log.Warning(LogSource, $"the recording reached {body.Length / 1024} KB after {FrameCount} frames; later frames are not kept");
     }
 
     /// <summary>The recording so far as the bytes of a replay file.</summary>
@@ -74,9 +84,13 @@ internal sealed class ReplayRecorder
     {
         writer.Flush();
         using var file = new MemoryStream();
-        ReplayFile.Write(file, Header, FrameCount, InputCount, closed, finalHash, body.GetBuffer().AsSpan(0, (int)body.Length));
+        Write(file, closed, finalHash, body.GetBuffer().AsSpan(0, (int)body.Length), FrameCount, InputCount);
         return file.ToArray();
     }
+
+    // A full recording ends at its last kept frame: not closed there, and in the state it had there.
+    private void Write(Stream file, bool closed, ulong hash, ReadOnlySpan<byte> frames, int frameCount, int inputCount) =>
+        ReplayFile.Write(file, Header, frameCount, inputCount, closed && !Full, Full ? CutHash : hash, frames, cut: Full);
 
     /// <summary>
     /// A copy of the recording so far (a plain copy of its bytes, cheap on the main thread) and how to write it as a
@@ -87,7 +101,7 @@ internal sealed class ReplayRecorder
         writer.Flush();
         var frames = body.ToArray();
         var (frameCount, inputCount) = (FrameCount, InputCount);
-        return path => WriteFile(path, file => ReplayFile.Write(file, Header, frameCount, inputCount, closed: false, hash, frames));
+        return path => WriteFile(path, file => Write(file, closed: false, hash, frames, frameCount, inputCount));
     }
 
     /// <summary>Writes the replay file whole or not at all (a temporary file renamed into place); false, with a log line, when it failed.</summary>
@@ -99,20 +113,16 @@ internal sealed class ReplayRecorder
 
     private static bool WriteFile(string path, Action<Stream> write)
     {
-        var temporary = path + ".tmp";
         try
         {
             var folder = Path.GetDirectoryName(Path.GetFullPath(path));
             if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
-            using (var file = File.Create(temporary)) write(file);
-            File.Move(temporary, path, overwrite: true);
+            DurableFile.Write(path, write, keepBackup: false);
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Error(LogSource, $"cannot write the replay {path}: {e.Message}");
-            try { File.Delete(temporary); }
-            catch (Exception cleanup) when (cleanup is IOException or UnauthorizedAccessException) { }
             return false;
         }
     }

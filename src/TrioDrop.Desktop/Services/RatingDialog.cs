@@ -3,6 +3,7 @@ using TrioDrop.Engine;
 using TrioDrop.Engine.Platform;
 using TrioDrop.Engine.Storage;
 using TrioDrop.Engine.UI;
+using TrioDrop.Game.Shell;
 using TrioDrop.Game.UI;
 
 namespace TrioDrop.Desktop.Services;
@@ -13,7 +14,7 @@ namespace TrioDrop.Desktop.Services;
 /// </summary>
 internal sealed class RatingDialog(PreferenceStore store) : IStoreReview
 {
-    public const string DisabledKey = "rating_disabled";
+    public const string DisabledKey = StoredKeys.RatingDisabled;
     public const string Name = "RatingDialog";
     public const int SortOrder = 29999;
 

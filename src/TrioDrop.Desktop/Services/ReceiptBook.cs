@@ -1,21 +1,26 @@
-using System.Text;
 using System.Text.Json;
 using TrioDrop.Engine;
+using TrioDrop.Engine.Storage;
 
 namespace TrioDrop.Desktop.Services;
 
 /// <summary>
 /// The non-consumable products the player owns, kept in "receipts.json" in the profile as a JSON array of product
-/// names (no payment data). Written atomically, so a crash leaves the old or the new list, never half of one.
-/// A damaged file is logged, kept aside as "receipts.json.damaged" and read as empty.
+/// names (no payment data). Written atomically with the previous list kept as "receipts.json.bak", so a crash
+/// leaves the old or the new list, never half of one. A damaged file is logged, kept aside as
+/// "receipts.json.damaged" and replaced by its backup, or read as empty when that is unusable too.
 /// </summary>
 internal sealed class ReceiptBook
 {
     public const string FileName = "receipts.json";
     private const string LogSource = "Store";
+    private const long MaxBytes = 1024 * 1024;
 
     private readonly string path;
     private readonly List<string> owned;
+
+    // False after a damaged file was read: the next save must not make that file the backup.
+    private bool keepBackup = true;
 
     public ReceiptBook(string folder)
     {
@@ -24,6 +29,8 @@ internal sealed class ReceiptBook
     }
 
     public string FilePath => path;
+
+    public string BackupPath => path + DurableFile.BackupSuffix;
 
     public IReadOnlyList<string> Products => owned;
 
@@ -38,24 +45,46 @@ internal sealed class ReceiptBook
 
     private List<string> Load()
     {
-        if (!File.Exists(path)) return [];
+        if (TryRead(path, out var names, out var reason)) return names;
+        if (reason == DurableFile.Missing && !File.Exists(BackupPath)) return [];
+        if (reason != DurableFile.Missing)
+        {
+            KeepAside();
+            keepBackup = false;
+        }
+        if (TryRead(BackupPath, out names, out var backupReason))
+        {
+            Log.Warning(LogSource, $"the receipts file {path} {(reason == DurableFile.Missing ? "is missing" : $"is damaged ({reason})")}; restored the backup {BackupPath}");
+            return names;
+        }
+        Log.Error(LogSource, $"the receipts file {path} is damaged ({reason}) and its backup is unusable ({backupReason}); no purchases are restored from it");
+        return [];
+    }
+
+    private static bool TryRead(string file, out List<string> names, out string reason)
+    {
+        names = [];
+        if (!DurableFile.TryReadAll(file, MaxBytes, out var bytes, out reason)) return false;
         try
         {
-            var names = JsonSerializer.Deserialize<List<string>>(File.ReadAllText(path, Encoding.UTF8));
-            if (names is null || names.Exists(string.IsNullOrEmpty)) throw new JsonException("expected an array of product names");
-            return [.. names.Distinct(StringComparer.Ordinal)];
+            var read = JsonSerializer.Deserialize<List<string>>(bytes);
+            if (read is null || read.Exists(string.IsNullOrEmpty)) throw new JsonException("expected an array of product names");
+            names = [.. read.Distinct(StringComparer.Ordinal)];
+            return true;
         }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or NotSupportedException)
+        catch (Exception e) when (e is JsonException or InvalidOperationException or NotSupportedException or ArgumentException)
         {
-            Log.Error(LogSource, $"the receipts file {path} is damaged ({e.Message}); no purchases are restored from it");
-            KeepAside();
-            return [];
+            reason = e.Message;
+            return false;
         }
     }
 
     private void KeepAside()
     {
-        try { File.Copy(path, path + ".damaged", overwrite: true); }
+        try
+        {
+            if (File.Exists(path) && !DurableFile.IsLink(path)) File.Copy(path, path + ".damaged", overwrite: true);
+        }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Warning(LogSource, $"cannot keep a copy of the damaged receipts file: {e.Message}");
@@ -64,17 +93,12 @@ internal sealed class ReceiptBook
 
     private void Save()
     {
-        var temp = path + ".tmp";
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(path)!);
             var bytes = JsonSerializer.SerializeToUtf8Bytes(owned);
-            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                stream.Write(bytes);
-                stream.Flush(flushToDisk: true);
-            }
-            File.Move(temp, path, overwrite: true);
+            DurableFile.Write(path, stream => stream.Write(bytes), keepBackup);
+            keepBackup = true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -15,8 +15,17 @@ public sealed class ClipLibrary
     public AudioClip? Get(string path)
     {
         if (clips.TryGetValue(path, out var clip)) return clip;
-        var bytes = load(path);
-        clip = bytes is null ? null : WavReader.Read(path, bytes);
+        try
+        {
+            var bytes = load(path);
+            clip = bytes is null ? null : WavReader.Read(path, bytes);
+        }
+        catch (Exception e)
+        {
+            // A damaged clip is skipped for good: one line, and the game plays on without that sound.
+            Log.Warning("Audio", $"sound '{path}' cannot be read: {e.GetType().Name}: {e.Message}; it stays silent");
+            clip = null;
+        }
         clips[path] = clip;
         return clip;
     }

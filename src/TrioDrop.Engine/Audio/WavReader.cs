@@ -26,10 +26,12 @@ public static class WavReader
             var id = bytes.Slice(offset, 4);
             var size = BinaryPrimitives.ReadInt32LittleEndian(bytes.Slice(offset + 4, 4));
             var body = offset + 8;
-            if (size < 0 || body + size > bytes.Length)
+            // In long: a size near 2 GB must not wrap around and pass for a short chunk.
+            if (size < 0 || (long)body + size > bytes.Length)
             {
                 // A data chunk cut short is still playable up to where it ends; any other short chunk is damage.
                 if (!id.SequenceEqual("data"u8) || size < 0) return Refuse(name, "chunk runs past the end of the file");
+                Log.Warning(LogSource, $"sound '{name}' is cut short ({bytes.Length - body} of {size} sample bytes); playing what is there");
                 size = bytes.Length - body;
             }
 
@@ -52,7 +54,7 @@ public static class WavReader
                 return Decode(name, bytes.Slice(body, size), channels, sampleRate);
             }
 
-            offset = body + size + (size & 1);
+            offset = (int)Math.Min((long)body + size + (size & 1), bytes.Length);
         }
         return Refuse(name, haveFormat ? "no data chunk" : "no format chunk");
     }

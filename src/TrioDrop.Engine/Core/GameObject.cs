@@ -17,6 +17,7 @@ public sealed class GameObject
     public GameObject(string name, bool rect, Transform? parent = null)
     {
         Runtime = Runtime.Current;
+        Runtime.liveObjects++;
         Name = name;
         Transform = rect ? new RectTransform() : new Transform();
         Transform.GameObject = this;

@@ -143,6 +143,7 @@ internal sealed class Lifecycle
             if (c.awoken && c is not Transform) Guard(c, "OnDestroy", static x => x.OnDestroy());
         }
         obj.IsDestroyed = true;
+        obj.Runtime.ObjectDestroyed(obj);
     }
 
     private void DestroyComponent(Component c)

@@ -19,6 +19,9 @@ public static class Log
     private static int errorCount;
     private static int faultCount;
 
+    /// <summary>Longer messages are cut to an excerpt: one line never carries a whole file or answer.</summary>
+    public const int MaxMessageLength = 16 * 1024;
+
     public static LogLevel MinimumLevel { get; set; } = LogLevel.Info;
 
     /// <summary>Errors written since start-up, swallowed exceptions among them.</summary>
@@ -58,10 +61,15 @@ public static class Log
         Error(source, $"{what} failed: {e}");
     }
 
+    /// <summary>
+    /// Writes one line to every sink. Control characters in the message (a newline in a link, a server's answer)
+    /// are escaped here, so no text from outside can start a line of its own.
+    /// </summary>
     public static void Write(LogLevel level, string source, string message)
     {
         if (level == LogLevel.Error) Interlocked.Increment(ref errorCount);
         if (level < MinimumLevel) return;
+        message = message.Length > MaxMessageLength ? OutsideText.Excerpt(message, MaxMessageLength) : OutsideText.Escape(message);
         foreach (var sink in Volatile.Read(ref sinks))
         {
             try { sink.Write(level, source, message); }

@@ -1,24 +1,26 @@
 using System.Collections.Concurrent;
-using System.Text;
+using TrioDrop.Engine.Storage;
 
 namespace TrioDrop.Engine;
 
 /// <summary>
 /// Appends log lines to a file in the profile folder. Callers only format the line and put it in a bounded
 /// queue, so a frame never waits on the disk; a writer thread empties the queue. When the queue is full the
-/// line is dropped and counted, and the file says how many were lost. A file over the size limit at opening
-/// is kept as the one previous log (triodrop.1.log) and a new one begun.
+/// line is dropped and counted, and the file says how many were lost. A file over the size limit, at opening or
+/// during the session, is turned over: it becomes triodrop.1.log (older ones move up to triodrop.3.log) and a new
+/// one begins. A symbolic link in the log's place is never written through.
 /// </summary>
 public sealed class LogFileSink : ILogSink, IDisposable
 {
     public const string DefaultFileName = "triodrop.log";
     public const long DefaultRotateBytes = 2 * 1024 * 1024;
     public const int DefaultCapacity = 4096;
+    public const int DefaultKeep = 3;
 
     private readonly BlockingCollection<string> queue;
     private readonly Thread? writerThread;
     private readonly object progressGate = new();
-    private StreamWriter? file;
+    private RotatingFile? file;
     private long queuedLines;
     private long handledLines;
     private long droppedLines;
@@ -26,23 +28,20 @@ public sealed class LogFileSink : ILogSink, IDisposable
     private volatile bool disposed;
 
     public LogFileSink(string profileFolder, string fileName = DefaultFileName,
-        long rotateAtBytes = DefaultRotateBytes, int capacity = DefaultCapacity)
+        long rotateAtBytes = DefaultRotateBytes, int capacity = DefaultCapacity, int keep = DefaultKeep)
     {
         FilePath = Path.GetFullPath(Path.Combine(profileFolder, fileName));
-        RotatedPath = Path.Combine(Path.GetDirectoryName(FilePath)!,
-            Path.GetFileNameWithoutExtension(fileName) + ".1" + Path.GetExtension(fileName));
         queue = new BlockingCollection<string>(new ConcurrentQueue<string>(), capacity);
+        var rotating = new RotatingFile(FilePath, rotateAtBytes, keep);
+        RotatedPath = rotating.OlderPath(1);
         try
         {
-            Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
-            var existing = new FileInfo(FilePath);
-            if (existing.Exists && existing.Length > rotateAtBytes)
-                File.Move(FilePath, RotatedPath, overwrite: true);
-            var stream = new FileStream(FilePath, FileMode.Append, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete);
-            file = new StreamWriter(stream, new UTF8Encoding(encoderShouldEmitUTF8Identifier: false));
+            rotating.Open();
+            file = rotating;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
+            rotating.Dispose();
             Log.Warning("Log", $"Cannot open the log file {FilePath}: {e.Message}; file logging is off");
             queue.CompleteAdding();
             return;
@@ -53,7 +52,7 @@ public sealed class LogFileSink : ILogSink, IDisposable
 
     public string FilePath { get; }
 
-    /// <summary>Where the previous, oversized log is kept.</summary>
+    /// <summary>Where the latest turned-over log is kept.</summary>
     public string RotatedPath { get; }
 
     /// <summary>Runs on the writer thread before each batch; tests use it to hold the writer while the queue fills.</summary>

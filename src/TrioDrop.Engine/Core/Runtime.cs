@@ -45,6 +45,11 @@ public sealed class Runtime
     public MainThreadQueue Queue { get; }
     public TemplateRegistry Templates { get; } = new();
     public ObjectPool Pool { get; } = new();
+
+    internal int liveObjects;
+
+    /// <summary>Objects made and not yet destroyed, in every scene: a figure that stays flat over a session.</summary>
+    public int LiveObjects => liveObjects;
     public ServiceRegistry Services { get; } = new();
     public TweenSystem Tweens { get; }
 
@@ -62,6 +67,13 @@ public sealed class Runtime
     internal TickScheduler Ticks { get; }
 
     /// <summary>Makes this runtime the current one of the calling thread, which becomes its main thread.</summary>
+    /// <summary>An object's destruction has been carried out; nothing of the engine may keep it from here on.</summary>
+    internal void ObjectDestroyed(GameObject obj)
+    {
+        liveObjects--;
+        Pool.Forget(obj);
+    }
+
     public void MakeCurrent()
     {
         current = this;

@@ -2,7 +2,8 @@ namespace TrioDrop.Engine.Pooling;
 
 /// <summary>
 /// Instances kept per template and reused: spawning takes an inactive instance (or builds one under the root) and
-/// activates it; releasing deactivates it. No instance is ever destroyed by the pool.
+/// activates it; releasing deactivates it. No instance is ever destroyed by the pool, and an instance destroyed
+/// elsewhere (with its scene, say) is forgotten at once, so the pool never holds more than the scene does.
 /// </summary>
 public sealed class ObjectPool
 {
@@ -45,6 +46,18 @@ public sealed class ObjectPool
         obj.SetActive(false);
         if (Root != null && obj.Transform.Parent != Root && templateOf.ContainsKey(obj))
             obj.Transform.SetParent(Root, worldPositionStays: false);
+    }
+
+    /// <summary>Instances the pool keeps track of, in use or not.</summary>
+    public int TrackedCount => templateOf.Count;
+
+    /// <summary>Drops a destroyed instance; its template goes too once it has no instance left.</summary>
+    internal void Forget(GameObject obj)
+    {
+        if (!templateOf.Remove(obj, out var template)) return;
+        if (!instances.TryGetValue(template, out var list)) return;
+        list.Remove(obj);
+        if (list.Count == 0) instances.Remove(template);
     }
 
     public Template? TemplateOf(GameObject obj) => templateOf.GetValueOrDefault(obj);

@@ -1,3 +1,5 @@
+using System.Text;
+
 namespace TrioDrop.Engine.Resources;
 
 /// <summary>
@@ -28,11 +30,16 @@ public sealed class AssetFolder
 
     public string Root { get; }
 
-    /// <summary>A text asset (.json, then .txt), or null when it is missing or unreadable.</summary>
+    /// <summary>Far more than any asset the game ships; a larger file is damage, not content.</summary>
+    public const long MaxAssetBytes = 64L * 1024 * 1024;
+
+    private static readonly UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
+
+    /// <summary>A text asset (.json, then .txt), or null when it is missing, unreadable or not valid UTF-8.</summary>
     public string? LoadText(string path)
     {
         var file = Find(path, TextExtensions);
-        return file is null ? null : Read(path, file, File.ReadAllText);
+        return file is null ? null : Read(path, file, static f => StrictUtf8.GetString(ReadBounded(f)).TrimStart('\uFEFF'));
     }
 
     /// <summary>A sound or other binary asset (.wav, then .ogg), or null when it is missing or unreadable.</summary>
@@ -42,7 +49,14 @@ public sealed class AssetFolder
     public byte[]? LoadBytes(string path, params string[] extensions)
     {
         var file = Find(path, extensions);
-        return file is null ? null : Read(path, file, File.ReadAllBytes);
+        return file is null ? null : Read(path, file, ReadBounded);
+    }
+
+    private static byte[] ReadBounded(string file)
+    {
+        var length = new FileInfo(file).Length;
+        if (length > MaxAssetBytes) throw new InvalidDataException($"{length} bytes, more than the {MaxAssetBytes} an asset may hold");
+        return File.ReadAllBytes(file);
     }
 
     /// <summary>
@@ -94,9 +108,11 @@ public sealed class AssetFolder
         {
             return read(file);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or DecoderFallbackException)
         {
-            Log.Warning(LogSource, $"Cannot read asset \"{path}\" from {file}: {e.Message}");
+            // InvalidDataException is an IOException; DecoderFallbackException: bytes that are not UTF-8.
+            var reason = e is DecoderFallbackException ? "it is not valid UTF-8" : e.Message;
+            Log.Warning(LogSource, $"Cannot read asset \"{path}\" from {file}: {reason}");
             return null;
         }
     }

@@ -35,12 +35,17 @@ public sealed class MainThreadQueue
         else incoming.Enqueue(() => AddDelayed(delaySeconds, action));
     }
 
-    /// <summary>Waits for a task off the main thread and hands it, finished, to <paramref name="continuation"/> on the main thread.</summary>
+    /// <summary>
+    /// Waits for a task off the main thread and hands it, finished, to <paramref name="continuation"/> on the main thread:
+    /// in the next frame after it ended, and in the very frame when it ends on the main thread before the queue runs.
+    /// </summary>
     public void Await(Task task, Action<Task> continuation) =>
-        task.ContinueWith(t => Enqueue(() => continuation(t)), TaskScheduler.Default);
+        task.ContinueWith(t => Enqueue(() => continuation(t)), CancellationToken.None, TaskContinuationOptions.ExecuteSynchronously,
+            TaskScheduler.Default);
 
     public void Await<T>(Task<T> task, Action<Task<T>> continuation) =>
-        task.ContinueWith(t => Enqueue(() => continuation(t)), TaskScheduler.Default);
+        task.ContinueWith(t => Enqueue(() => continuation(t)), CancellationToken.None, TaskContinuationOptions.ExecuteSynchronously,
+            TaskScheduler.Default);
 
     /// <summary>Runs what is due; called once per frame by the runtime.</summary>
     internal void RunDue()

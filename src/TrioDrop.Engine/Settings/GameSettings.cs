@@ -1,5 +1,6 @@
 using System.Diagnostics.CodeAnalysis;
 using System.Text.Json;
+using TrioDrop.Engine.Storage;
 
 namespace TrioDrop.Engine.Settings;
 
@@ -52,6 +53,28 @@ public sealed class GameSettings
         return value is not null || fileValues.TryGetValue(key, out value);
     }
 
+    /// <summary>
+    /// A yes/no setting, read strictly: true/false, 1/0, yes/no, on/off in any case. Anything else (an empty
+    /// value included) is <paramref name="safeValue"/>, with a warning; an unset key is <paramref name="defaultValue"/>.
+    /// </summary>
+    public bool GetFlag(string key, bool defaultValue, bool safeValue)
+    {
+        if (!TryGet(key, out var text)) return defaultValue;
+        switch (text.Trim().ToLowerInvariant())
+        {
+            case "true" or "1" or "yes" or "on":
+                return true;
+            case "false" or "0" or "no" or "off":
+                return false;
+            default:
+                Log.Warning(LogSource, $"setting \"{key}\" is \"{OutsideText.Excerpt(text, 40)}\", not true or false; using {(safeValue ? "true" : "false")}");
+                return safeValue;
+        }
+    }
+
+    /// <summary>Far more than any settings file holds; a larger file is damage.</summary>
+    private const long MaxFileBytes = 1024 * 1024;
+
     /// <summary>Every setting the files name, with the environment's overrides applied, in key order.</summary>
     public List<KeyValuePair<string, string>> InEffect()
     {
@@ -63,26 +86,19 @@ public sealed class GameSettings
 
     private void ReadFile(string path, bool reportMissing)
     {
-        string text;
-        try
+        if (!DurableFile.TryReadAll(path, MaxFileBytes, out var bytes, out var reason, followLinks: true))
         {
-            if (!File.Exists(path))
-            {
-                if (reportMissing) Log.Warning(LogSource, $"Settings file {path} is missing; using built-in defaults");
-                return;
-            }
-            text = File.ReadAllText(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Warning(LogSource, $"Cannot read settings file {path}: {e.Message}; ignoring it");
+            if (reason != DurableFile.Missing)
+                Log.Warning(LogSource, $"Settings file {path} cannot be read: it {reason}; ignoring it");
+            else if (reportMissing)
+                Log.Warning(LogSource, $"Settings file {path} is missing; using built-in defaults");
             return;
         }
 
         var read = new Dictionary<string, string>(StringComparer.OrdinalIgnoreCase);
         try
         {
-            using var document = JsonDocument.Parse(text, new JsonDocumentOptions
+            using var document = JsonDocument.Parse(bytes, new JsonDocumentOptions
             {
                 CommentHandling = JsonCommentHandling.Skip,
                 AllowTrailingCommas = true,
@@ -97,11 +113,12 @@ public sealed class GameSettings
                 if (entry.Value.ValueKind == JsonValueKind.String)
                     read[entry.Name] = entry.Value.GetString()!;
                 else
-                    Log.Warning(LogSource, $"Settings file {path}: \"{entry.Name}\" is not a string; ignoring that setting");
+                    Log.Warning(LogSource, $"Settings file {path}: \"{OutsideText.Excerpt(entry.Name, 60)}\" is not a string; ignoring that setting");
             }
         }
-        catch (JsonException e)
+        catch (Exception e) when (e is JsonException or InvalidOperationException or ArgumentException)
         {
+            // InvalidOperationException: a text that is not valid UTF-8 or holds a lone surrogate.
             Log.Warning(LogSource, $"Settings file {path} is malformed ({e.Message}); ignoring it");
             return;
         }

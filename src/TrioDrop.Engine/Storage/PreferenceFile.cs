@@ -8,69 +8,51 @@ namespace TrioDrop.Engine.Storage;
 /// </summary>
 internal static class PreferenceFile
 {
-    public const string BackupSuffix = ".bak";
-    public const string TemporarySuffix = ".tmp";
+    public const string BackupSuffix = DurableFile.BackupSuffix;
+    public const string TemporarySuffix = DurableFile.TemporarySuffix;
+
+    /// <summary>Far more than any profile holds; a larger file is damage, not a profile.</summary>
+    public const long MaxBytes = 8 * 1024 * 1024;
+
+    /// <summary>Longest text read back; the longest the game writes (a checkpoint) is a small fraction of it.</summary>
+    public const int MaxTextLength = 256 * 1024;
 
     private static readonly JsonWriterOptions WriterOptions = new() { Indented = true };
 
     /// <summary>
-    /// Writes the snapshot to a temporary file, forces it to the disk, then renames it over the file. With
-    /// <paramref name="keepBackup"/> the replaced file survives as the backup; a kill at any moment leaves
-    /// either the old or the new file in place, never a half-written one.
+    /// Writes the snapshot through <see cref="DurableFile"/>: with <paramref name="keepBackup"/> the replaced file
+    /// survives as the backup; a kill at any moment leaves either the old or the new file in place, never a
+    /// half-written one.
     /// </summary>
     public static void Write(string path, KeyValuePair<string, PreferenceValue>[] snapshot, bool keepBackup)
     {
         Array.Sort(snapshot, (a, b) => string.CompareOrdinal(a.Key, b.Key));
-        var temporary = path + TemporarySuffix;
-        using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
+        DurableFile.Write(path, stream =>
         {
-            using (var writer = new Utf8JsonWriter(stream, WriterOptions))
-            {
-                writer.WriteStartObject();
-                writer.WriteStartObject("ints");
-                foreach (var (key, value) in snapshot)
-                    if (!value.IsText) writer.WriteNumber(key, value.Number);
-                writer.WriteEndObject();
-                writer.WriteStartObject("strings");
-                foreach (var (key, value) in snapshot)
-                    if (value.IsText) writer.WriteString(key, value.Text);
-                writer.WriteEndObject();
-                writer.WriteEndObject();
-            }
-            stream.Flush(flushToDisk: true);
-        }
-
-        if (File.Exists(path))
-            File.Replace(temporary, path, keepBackup ? path + BackupSuffix : null);
-        else
-            File.Move(temporary, path);
+            using var writer = new Utf8JsonWriter(stream, WriterOptions);
+            writer.WriteStartObject();
+            writer.WriteStartObject("ints");
+            foreach (var (key, value) in snapshot)
+                if (!value.IsText) writer.WriteNumber(key, value.Number);
+            writer.WriteEndObject();
+            writer.WriteStartObject("strings");
+            foreach (var (key, value) in snapshot)
+                if (value.IsText) writer.WriteString(key, value.Text);
+            writer.WriteEndObject();
+            writer.WriteEndObject();
+        }, keepBackup);
     }
 
-    /// <summary>Reads a file into <paramref name="values"/>; false (with the reason) when it is missing or damaged.</summary>
-    public static bool TryRead(string path, Dictionary<string, PreferenceValue> values, out string reason)
+    /// <summary>
+    /// Reads a file into <paramref name="values"/>; false (with the reason) when it is missing or damaged in any
+    /// way: unreadable, not JSON, invalid UTF-8 or a lone surrogate in a text, a value of the wrong kind.
+    /// A key stored both as a number and as a text keeps the number, with a line in <paramref name="notes"/>.
+    /// </summary>
+    public static bool TryRead(string path, Dictionary<string, PreferenceValue> values, out string reason, out string? notes)
     {
         values.Clear();
-        byte[] bytes;
-        try
-        {
-            if (!File.Exists(path))
-            {
-                reason = "missing";
-                return false;
-            }
-            bytes = File.ReadAllBytes(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            reason = e.Message;
-            return false;
-        }
-
-        if (bytes.Length == 0)
-        {
-            reason = "empty";
-            return false;
-        }
+        notes = null;
+        if (!DurableFile.TryReadAll(path, MaxBytes, out var bytes, out reason)) return false;
 
         try
         {
@@ -81,12 +63,19 @@ internal static class PreferenceFile
                 reason = "not a JSON object";
                 return false;
             }
-            if (ReadSection(root, "ints", JsonValueKind.Number, values, out reason)
-                && ReadSection(root, "strings", JsonValueKind.String, values, out reason))
+            foreach (var section in root.EnumerateObject())
+            {
+                // Decoding each name catches a lone surrogate in it; a section we never write is only noted.
+                if (section.Name is not ("ints" or "strings"))
+                    notes = (notes is null ? "" : notes + "; ") + $"unknown section \"{section.Name}\" ignored";
+            }
+            if (ReadSection(root, "ints", JsonValueKind.Number, values, out reason, ref notes)
+                && ReadSection(root, "strings", JsonValueKind.String, values, out reason, ref notes))
                 return true;
         }
-        catch (JsonException e)
+        catch (Exception e) when (e is JsonException or InvalidOperationException or ArgumentException or FormatException)
         {
+            // InvalidOperationException: a text that is not valid UTF-8 or holds a lone surrogate.
             reason = e.Message;
         }
         values.Clear();
@@ -94,7 +83,7 @@ internal static class PreferenceFile
     }
 
     private static bool ReadSection(JsonElement root, string name, JsonValueKind kind,
-        Dictionary<string, PreferenceValue> values, out string reason)
+        Dictionary<string, PreferenceValue> values, out string reason, ref string? notes)
     {
         reason = "";
         if (!root.TryGetProperty(name, out var section))
@@ -120,9 +109,19 @@ internal static class PreferenceFile
                 }
                 values[entry.Name] = PreferenceValue.FromInt(number);
             }
+            else if (values.ContainsKey(entry.Name))
+            {
+                notes = (notes is null ? "" : notes + "; ") + $"\"{entry.Name}\" is stored as a number and as a text; the number is kept";
+            }
             else
             {
-                values[entry.Name] = PreferenceValue.FromString(entry.Value.GetString()!);
+                var text = entry.Value.GetString()!;
+                if (text.Length > MaxTextLength)
+                {
+                    reason = $"\"{name}.{entry.Name}\" is {text.Length} characters, more than the {MaxTextLength} ever written";
+                    return false;
+                }
+                values[entry.Name] = PreferenceValue.FromString(text);
             }
         }
         return true;

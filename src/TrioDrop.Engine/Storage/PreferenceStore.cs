@@ -67,9 +67,15 @@ public sealed class PreferenceStore
         dirty = true;
     }
 
+    /// <summary>Stores a text; a lone surrogate (which no file could hold) becomes U+FFFD, with a line.</summary>
     public void SetString(string key, string value)
     {
         ArgumentNullException.ThrowIfNull(value);
+        if (!OutsideText.IsWellFormed(value))
+        {
+            Log.Warning(LogSource, $"the text for \"{OutsideText.Escape(key)}\" holds a lone surrogate; stored with U+FFFD in its place");
+            value = OutsideText.WellFormed(value);
+        }
         values[key] = PreferenceValue.FromString(value);
         dirty = true;
     }
@@ -157,27 +163,34 @@ public sealed class PreferenceStore
             BeforeWrite?.Invoke();
             PreferenceFile.Write(FilePath!, snapshot, keepBackup);
             keepBackup = true;
+            if (lastWriteFailed) Log.Info(LogSource, $"Saved {FilePath} again after the failed save(s)");
             lastWriteFailed = false;
             Interlocked.Increment(ref writeCount);
         }
         catch (Exception e)
         {
+            // Logged once per run of failures; every later save point tries again with the latest values.
+            if (!lastWriteFailed)
+                Log.Error(LogSource, $"Could not save {FilePath}: {e.Message}; the progress is kept in memory and saved again at the next save point");
             lastWriteFailed = true;
-            Log.Warning(LogSource, $"Could not save {FilePath}: {e.Message}");
         }
     }
 
     private void Load()
     {
         var path = FilePath!;
-        if (PreferenceFile.TryRead(path, values, out var reason)) return;
+        if (PreferenceFile.TryRead(path, values, out var reason, out var notes))
+        {
+            if (notes is not null) Log.Warning(LogSource, $"Preference file {path}: {notes}");
+            return;
+        }
 
-        var mainMissing = !File.Exists(path);
+        var mainMissing = reason == DurableFile.Missing;
         var backup = BackupPath!;
-        if (mainMissing && !File.Exists(backup)) return;
+        if (mainMissing && !File.Exists(backup) && !Directory.Exists(backup)) return;
 
         var problem = mainMissing ? "is missing" : $"is damaged ({reason})";
-        if (PreferenceFile.TryRead(backup, values, out var backupReason))
+        if (PreferenceFile.TryRead(backup, values, out var backupReason, out _))
         {
             Log.Warning(LogSource, $"Preference file {path} {problem}; restored the backup {backup}");
         }

@@ -5,7 +5,7 @@ namespace TrioDrop.Game.Ads;
 /// <summary>The facade's answers to its provider: the reward protocol, reloads after close, clicks and the ad event.</summary>
 public sealed partial class ZEKAADManager
 {
-    public const string AdEventName = "zeka_ad_event";
+    public const string AdEventName = AnalyticsEvents.AdEvent;
 
     /// <summary>A click on a rewarded ad, reported with the position the ad was shown for.</summary>
     public void HandleAdRewardClick(object? sender, EventArgs args)

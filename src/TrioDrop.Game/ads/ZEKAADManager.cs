@@ -19,7 +19,7 @@ public sealed partial class ZEKAADManager : Component
     public const string CROSS_PROMO = "cross_promo";
 
     /// <summary>Preference key of the bought ad removal (1 = removed).</summary>
-    public const string AdRemovedKey = "adremoved";
+    public const string AdRemovedKey = StoredKeys.AdRemoved;
 
     /// <summary>Position of a readiness query that must not be reported.</summary>
     public const string MutePosition = "mute";

@@ -6,7 +6,7 @@ namespace TrioDrop.Game.Analytics;
 /// <summary>The player's A/B variant: A or B with equal chance on the first launch, then the stored one for good.</summary>
 public sealed class ABTestUtils : ComponentSingleton<ABTestUtils>
 {
-    public const string VariantKey = "variant_name";
+    public const string VariantKey = StoredKeys.VariantName;
     private const string LogSource = "ABTestUtils";
 
     private Variant _variant;

@@ -11,8 +11,8 @@ namespace TrioDrop.Game.Analytics;
 /// </summary>
 public sealed class AttributionInit : Component
 {
-    public const string ApiKeySetting = "attributionApiKey";
-    public const string InitTimesKey = "attribution_init_times";
+    public const string ApiKeySetting = SettingNames.AttributionApiKey;
+    public const string InitTimesKey = StoredKeys.AttributionInitTimes;
     public const int ConnectedLaunches = 2;
     private const string LogSource = "AttributionInit";
 

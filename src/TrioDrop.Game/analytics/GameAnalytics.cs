@@ -27,7 +27,7 @@ public static class GameAnalytics
 
     public static void GameStart(int stage)
     {
-        Send("game_start", new AnalyticsAttributes { { "stage", stage }, { "df", Df } });
+        Send(AnalyticsEvents.GameStart, new AnalyticsAttributes { { "stage", stage }, { "df", Df } });
         StartTime = Now;
     }
 
@@ -35,34 +35,34 @@ public static class GameAnalytics
     public static void SetStartTime(float consume) => StartTime = Now - consume;
 
     public static void GameFinish(int stage, int star, float remain) =>
-        Send("game_finish", new AnalyticsAttributes { { "stage", stage }, { "stars", star }, { "time", Elapsed }, { "df", Df }, { "remain", remain } });
+        Send(AnalyticsEvents.GameFinish, new AnalyticsAttributes { { "stage", stage }, { "stars", star }, { "time", Elapsed }, { "df", Df }, { "remain", remain } });
 
     public static void GameMerge(int stage, int seqNo, float duration) =>
-        Send("game_merge", new AnalyticsAttributes { { "stage", stage }, { "seq", seqNo }, { "time", duration } });
+        Send(AnalyticsEvents.GameMerge, new AnalyticsAttributes { { "stage", stage }, { "seq", seqNo }, { "time", duration } });
 
     public static void GameOutOfBox(int stage, int star, int seqNo) =>
-        Send("game_outofbox", new AnalyticsAttributes { { "stage", stage }, { "stars", star }, { "seq", seqNo }, { "time", Elapsed }, { "df", Df } });
+        Send(AnalyticsEvents.GameOutOfBox, new AnalyticsAttributes { { "stage", stage }, { "stars", star }, { "seq", seqNo }, { "time", Elapsed }, { "df", Df } });
 
     public static void GameTimeOut(int stage, int star, int seqNo) =>
-        Send("game_timeout", new AnalyticsAttributes { { "stage", stage }, { "stars", star }, { "seq", seqNo }, { "time", Elapsed }, { "df", Df } });
+        Send(AnalyticsEvents.GameTimeout, new AnalyticsAttributes { { "stage", stage }, { "stars", star }, { "seq", seqNo }, { "time", Elapsed }, { "df", Df } });
 
     public static void PropsConsume(int stage, string name, int quatity) =>
-        Send("game_props", new AnalyticsAttributes { { "stage", stage }, { "name", name }, { "quatity", quatity }, { "op", "consume" } });
+        Send(AnalyticsEvents.GameProps, new AnalyticsAttributes { { "stage", stage }, { "name", name }, { "quatity", quatity }, { "op", "consume" } });
 
     public static void PropsObtain(int stage, string name, int quatity, string position) =>
-        Send("game_props", new AnalyticsAttributes { { "stage", stage }, { "name", name }, { "quatity", quatity }, { "position", position }, { "op", "obtain" } });
+        Send(AnalyticsEvents.GameProps, new AnalyticsAttributes { { "stage", stage }, { "name", name }, { "quatity", quatity }, { "position", position }, { "op", "obtain" } });
 
     public static void CoinObtain(int stage, string product, int quatity, string origin) =>
-        Send("obtain_coin", new AnalyticsAttributes { { "product_type", product }, { "coin_num", quatity }, { "origin", origin }, { "stage", stage } });
+        Send(AnalyticsEvents.ObtainCoin, new AnalyticsAttributes { { "product_type", product }, { "coin_num", quatity }, { "origin", origin }, { "stage", stage } });
 
     public static void CoinConsume(int stage, string product, int quatity, string origin) =>
-        Send("consume_coin", new AnalyticsAttributes { { "product_type", product }, { "coin_num", quatity }, { "origin", origin }, { "stage", stage } });
+        Send(AnalyticsEvents.ConsumeCoin, new AnalyticsAttributes { { "product_type", product }, { "coin_num", quatity }, { "origin", origin }, { "stage", stage } });
 
     public static void StarObtain(int stage, int quatity) =>
-        Send("obtain_star", new AnalyticsAttributes { { "stage", stage }, { "quatity", quatity } });
+        Send(AnalyticsEvents.ObtainStar, new AnalyticsAttributes { { "stage", stage }, { "quatity", quatity } });
 
     public static void Purchase(int stage, string name, string price) =>
-        Send("purchase", new AnalyticsAttributes { { "name", name }, { "price", price }, { "stage", stage } });
+        Send(AnalyticsEvents.Purchase, new AnalyticsAttributes { { "name", name }, { "price", price }, { "stage", stage } });
 
     private static void Send(string eventId, AnalyticsAttributes attributes) => AnalyticsManager.Instance.LogEvent(eventId, attributes);
 

@@ -13,7 +13,7 @@ namespace TrioDrop.Game.Analytics;
 public static partial class NetworkUtils
 {
     /// <summary>The setting holding the tracking endpoint's base address.</summary>
-    public const string TrackingEndpointSetting = "trackingEndpoint";
+    public const string TrackingEndpointSetting = SettingNames.TrackingEndpoint;
 
     public const string FirstOpenPath = "/tracker/firstopen/";
 
@@ -109,7 +109,8 @@ public static partial class NetworkUtils
             callback(false);
             return;
         }
-        Log.Info(LogSource, "tracking is enabled " + id);
+        // The identifier itself never reaches the log; a short digest tells two devices apart.
+        Log.Info(LogSource, "tracking is enabled, device " + ShortDigest(id));
         SendReport(context, appId, id, trackType: null, callback);
     }
 
@@ -152,7 +153,7 @@ public static partial class NetworkUtils
         entries["rd"] = Random.Shared.Next(0, int.MaxValue).ToString(CultureInfo.InvariantCulture);
 
         var url = baseAddress + FirstOpenPath + Uri.EscapeDataString(appId) + "?" + SignQuery(entries, appId).Query;
-        Log.Info(LogSource, "will request " + url);
+        Log.Info(LogSource, "will request " + baseAddress + FirstOpenPath + " for device " + ShortDigest(deviceId));
         Task<HttpResult> request;
         try
         {
@@ -176,11 +177,11 @@ public static partial class NetworkUtils
         var result = done.Result;
         if (!result.IsSuccess || result.Text is null)
         {
-            Log.Warning(LogSource, $"first-open report failed: {result.Error}");
+            Log.Warning(LogSource, $"first-open report failed: {OutsideText.Excerpt(result.Error)}");
             callback(false);
             return;
         }
-        Log.Info(LogSource, "responeStr is :" + result.Text);
+        Log.Info(LogSource, "responeStr is :" + OutsideText.Excerpt(result.Text));
         if (!TryParseResponse(result.Text, out var response))
         {
             Log.Warning(LogSource, "first-open answer is not a status object; the report is tried again at the next launch");
@@ -189,6 +190,9 @@ public static partial class NetworkUtils
         }
         callback(response.status == 0);
     }
+
+    /// <summary>The first eight hex digits of the identifier's digest: enough to match log lines, never the identifier.</summary>
+    internal static string ShortDigest(string identifier) => Md5Sum("device:" + identifier)[..8];
 
     private static string Join(SortedDictionary<string, string> entries, bool encode)
     {

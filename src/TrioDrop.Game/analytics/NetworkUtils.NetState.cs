@@ -1,5 +1,6 @@
 using TrioDrop.Engine;
 using TrioDrop.Engine.Platform;
+using TrioDrop.Platform;
 using TrioDrop.Game.Shell;
 
 namespace TrioDrop.Game.Analytics;
@@ -12,7 +13,7 @@ namespace TrioDrop.Game.Analytics;
 /// </summary>
 public static partial class NetworkUtils
 {
-    public const string ProbeUrlSetting = "netProbeUrl";
+    public const string ProbeUrlSetting = SettingNames.NetProbeUrl;
     public const string NotReachable = "notReachable";
     public const string Cellular = "cellular";
     public const string Wifi = "wifi";
@@ -69,6 +70,11 @@ public static partial class NetworkUtils
             Log.Info(LogSource, $"no {ProbeUrlSetting} set; the network state is not probed");
             return;
         }
+        if (GuardedHttp.Parse(url, out var refusal) is null)
+        {
+            Log.Warning(LogSource, $"setting {ProbeUrlSetting}: {refusal}; the network state is not probed");
+            return;
+        }
         var runtime = context.Runtime;
         var http = runtime.Services.Find<IHttpService>();
         var start = runtime.Clock.RealtimeSinceStartup;
@@ -94,7 +100,7 @@ public static partial class NetworkUtils
         var measured = NetState();
         if (failure != null && measured != NotReachable)
         {
-            Log.Info(LogSource, $"probe failed ({failure}) while the network is reported up");
+            Log.Info(LogSource, $"probe failed ({OutsideText.Excerpt(failure)}) while the network is reported up");
             measured = NetError;
         }
         MState = measured;

@@ -21,26 +21,45 @@ public static partial class NetworkUtils
         var result = new Dictionary<string, string>(StringComparer.Ordinal);
         var mark = url.IndexOf('?');
         if (mark < 0) return result;
-        var query = url[(mark + 1)..];
+        var query = url.AsSpan(mark + 1);
         // A fragment is not part of the query.
         var hash = query.IndexOf('#');
         if (hash >= 0) query = query[..hash];
         if (query.Length == 0) return result;
 
-        foreach (var piece in query.Split(['&', ';'], StringSplitOptions.RemoveEmptyEntries))
+        // Repeated keys gather their values first and are joined once, so the work stays linear in the link.
+        var gathered = new Dictionary<string, List<string>>(StringComparer.Ordinal);
+        while (query.Length > 0)
         {
-            var parts = piece.Split('=', StringSplitOptions.RemoveEmptyEntries);
-            if (parts.Length == 0) continue;
-            var key = parts[0];
-            var value = parts.Length switch
-            {
-                1 => "",
-                2 => parts[1],
-                _ => string.Join('=', parts, 1, parts.Length - 1),
-            };
-            result[key] = result.TryGetValue(key, out var earlier) ? earlier + "," + value : value;
+            var end = query.IndexOfAny('&', ';');
+            var piece = end < 0 ? query : query[..end];
+            query = end < 0 ? [] : query[(end + 1)..];
+            // Empty parts around '=' are dropped, as a split without empty entries would.
+            piece = piece.TrimStart('=');
+            if (piece.IsEmpty) continue;
+            var equals = piece.IndexOf('=');
+            var key = (equals < 0 ? piece : piece[..equals]).ToString();
+            var value = equals < 0 ? "" : CollapseEquals(piece[(equals + 1)..]);
+            if (!gathered.TryGetValue(key, out var values)) gathered[key] = values = [];
+            values.Add(value);
         }
+        foreach (var (key, values) in gathered) result[key] = values.Count == 1 ? values[0] : string.Join(',', values);
         return result;
+    }
+
+    /// <summary>A value with runs of '=' taken as one and none at either end: the join of its non-empty '='-parts.</summary>
+    private static string CollapseEquals(ReadOnlySpan<char> value)
+    {
+        if (value.IndexOf('=') < 0) return value.ToString();
+        var text = new StringBuilder(value.Length);
+        foreach (var range in value.Split('='))
+        {
+            var part = value[range];
+            if (part.IsEmpty) continue;
+            if (text.Length > 0) text.Append('=');
+            text.Append(part);
+        }
+        return text.ToString();
     }
 
     /// <summary>The MD5 digest of the text's UTF-8 bytes as 32 lower-case hexadecimal digits.</summary>

@@ -2,7 +2,7 @@ namespace TrioDrop.Game.Analytics;
 
 public partial class StatisticsController
 {
-    public const string AdNetstateEvent = "ad_netstate";
+    public const string AdNetstateEvent = AnalyticsEvents.AdNetstate;
 
     /// <summary>Reports the network probe: the seconds it took, the state it found and the mediation component's version.</summary>
     public static void LogAdNetstate(string state, float delay) =>

@@ -11,20 +11,26 @@ namespace TrioDrop.Game.Analytics;
 /// </summary>
 public partial class StatisticsController
 {
-    public const string AppIdSetting = "appIdAndroid";
-    public const string SocialSourceTagSetting = "socialSourceTag";
+    public const string AppIdSetting = SettingNames.AppIdAndroid;
+    public const string SocialSourceTagSetting = SettingNames.SocialSourceTag;
     public const string DefaultSocialSourceTag = "social";
 
-    public const string OpenTimesKey = "uac_open_times";
-    public const string FirstOpenTimeKey = "uac_first_open_time";
-    public const string RetentionDay1Key = "uac_retention_day1_logged";
-    public const string RetentionWeekKey = "uac_retention_week_logged";
-    public const string FirstOpenLoggedKey = "first_open_logged";
-    public const string CampaignKey = "campaign";
-    public const string SourceKey = "source";
-    public const string MediumKey = "medium";
+    public const string OpenTimesKey = StoredKeys.OpenTimes;
+    public const string FirstOpenTimeKey = StoredKeys.FirstOpenTime;
+    public const string RetentionDay1Key = StoredKeys.RetentionDay1Logged;
+    public const string RetentionWeekKey = StoredKeys.RetentionWeekLogged;
+    public const string FirstOpenLoggedKey = StoredKeys.FirstOpenLogged;
+    public const string CampaignKey = StoredKeys.Campaign;
+    public const string SourceKey = StoredKeys.Source;
+    public const string MediumKey = StoredKeys.Medium;
 
     private const string LogSource = "StatisticsController";
+
+    /// <summary>Longest app link read; a longer one is ignored as a whole.</summary>
+    public const int MaxLinkLength = 4096;
+
+    /// <summary>Longest campaign, source or medium kept; a longer one is cut to this.</summary>
+    public const int MaxAttributionLength = 128;
 
     /// <summary>The application identifier known to the tracking endpoint; taken from the settings when left empty.</summary>
     public string appIdAndroid = "";
@@ -114,6 +120,11 @@ public partial class StatisticsController
     public void ParseDeepLink(string? url)
     {
         if (string.IsNullOrEmpty(url)) return;
+        if (url.Length > MaxLinkLength)
+        {
+            Log.Warning(LogSource, $"app link of {url.Length} characters is longer than {MaxLinkLength}; ignored: {OutsideText.Excerpt(url, 80)}");
+            return;
+        }
         var query = NetworkUtils.ParseQueryParameters(url);
         query[SourceKey] = SourceTag();
         query.TryAdd(MediumKey, "cpc");
@@ -124,6 +135,9 @@ public partial class StatisticsController
             return;
         var store = Store;
         if (store.HasKey(CampaignKey) || store.HasKey(SourceKey) || store.HasKey(MediumKey)) return;
+        campaign = Bounded(CampaignKey, campaign);
+        source = Bounded(SourceKey, source);
+        medium = Bounded(MediumKey, medium);
 
         store.SetString(CampaignKey, campaign);
         store.SetString(SourceKey, source);
@@ -139,6 +153,17 @@ public partial class StatisticsController
             { MediumKey, medium },
             { "delay", Runtime.Current.Clock.RealtimeSinceStartup },
         });
+    }
+
+    /// <summary>The value cut to <see cref="MaxAttributionLength"/> (with a line) and made storable.</summary>
+    private static string Bounded(string name, string value)
+    {
+        if (value.Length > MaxAttributionLength)
+        {
+            Log.Warning(LogSource, $"app link {name} of {value.Length} characters is cut to {MaxAttributionLength}");
+            value = OutsideText.Cut(value, MaxAttributionLength);
+        }
+        return OutsideText.WellFormed(value);
     }
 
     private void StartSocial()

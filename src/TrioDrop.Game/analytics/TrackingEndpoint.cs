@@ -1,4 +1,5 @@
 using TrioDrop.Engine;
+using TrioDrop.Platform;
 
 namespace TrioDrop.Game.Analytics;
 
@@ -26,11 +27,9 @@ public static class TrackingEndpoint
             Log.Warning(LogSource, $"tracking endpoint \"{text}\" is not a plain web address; the first-open report is not sent");
             return false;
         }
-        var secure = uri.Scheme == Uri.UriSchemeHttps;
-        var loopback = uri.Scheme == Uri.UriSchemeHttp && uri.IsLoopback;
-        if (!secure && !loopback)
+        if (!GuardedHttp.IsAllowed(uri))
         {
-            Log.Warning(LogSource, $"tracking endpoint \"{text}\" refused: only https is used (plain http only on the loopback address)");
+            Log.Warning(LogSource, $"tracking endpoint \"{text}\" refused: {GuardedHttp.RuleText}");
             return false;
         }
         baseAddress = uri.GetLeftPart(UriPartial.Path).TrimEnd('/');

@@ -52,10 +52,15 @@ public class GeneratorObject
             return;
         }
         var pile = new List<ObjectItem>(level.Quantity * 3);
+        var left = Level.MaxTriples;
         foreach (var entry in level.items ?? [])
         {
             if (Bucket(entry.catalog, level) is not { } bucket) continue;
-            foreach (var id in RandomIds(bucket.Count, entry.quantity)) SpawnCopies(bucket[id], 3, pile);
+            var triples = Math.Clamp(entry.quantity, 0, left);
+            if (triples < entry.quantity)
+                Log.Error(LogSource, $"level {level.stage}: catalogue \"{entry.catalog}\" asks for {entry.quantity} triples, past the board's {Level.MaxTriples}; building {triples}");
+            left -= triples;
+            foreach (var id in RandomIds(bucket.Count, triples)) SpawnCopies(bucket[id], 3, pile);
         }
         Arrange(pile, animation: false);
     }
@@ -124,7 +129,13 @@ public class GeneratorObject
             return;
         }
         var matched = new List<ObjectItem>();
-        foreach (var saved in checkPoint.status ?? [])
+        var statuses = checkPoint.status ?? [];
+        if (statuses.Count > Level.MaxTriples * 3)
+        {
+            Log.Error(LogSource, $"checkpoint of level {checkPoint.level.stage} holds {statuses.Count} objects, past the board's {Level.MaxTriples * 3}; rebuilding the first {Level.MaxTriples * 3}");
+            statuses = statuses.GetRange(0, Level.MaxTriples * 3);
+        }
+        foreach (var saved in statuses)
         {
             if (FindModel(checkPoint.level, saved) is not { } model)
             {

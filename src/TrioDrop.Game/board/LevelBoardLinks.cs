@@ -1,6 +1,6 @@
 using System.Numerics;
 using TrioDrop.Engine;
-using TrioDrop.Game.Rewards;
+using TrioDrop.Game.Shell;
 
 namespace TrioDrop.Game.Board;
 

@@ -1,7 +1,5 @@
 using TrioDrop.Engine;
 using TrioDrop.Game.Analytics;
-using TrioDrop.Game.Boosters;
-using TrioDrop.Game.Flow;
 using TrioDrop.Game.Progress;
 using TrioDrop.Game.Shell;
 
@@ -24,20 +22,20 @@ public sealed partial class LevelEntity : Component
     public const float MagnetLead = 2.4f;
     public const float BonusDelay = 1f;
 
-    public Transform? Container;
-    public MatchPanel? matchPanel;
-    public TopBanner? topBanner;
-    public int matchCount;
-    public Tutorial? tutorial;
-    public CountDown? countDown;
-    public IMagnetBooster? magnet;
-    public IExtraTimeBooster? extraTime;
-    public PropsManager? propsManager;
-    public IUfoBooster? ufoProp;
-    public GamePlay? gamePlay;
+    internal Transform? Container;
+    internal MatchPanel? matchPanel;
+    internal ILevelBanner? topBanner;
+    internal int matchCount;
+    internal Tutorial? tutorial;
+    internal ILevelClock? countDown;
+    internal IMagnetBooster? magnet;
+    internal IExtraTimeBooster? extraTime;
+    internal IBoosterBar? propsManager;
+    internal IUfoBooster? ufoProp;
+    internal GamePlay? gamePlay;
 
     /// <summary>The combo meter the tray's merges advance.</summary>
-    public ComboBar? comboBar;
+    internal IComboMeter? comboBar;
 
     private Level? level;
 

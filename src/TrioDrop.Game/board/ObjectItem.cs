@@ -45,12 +45,6 @@ public sealed partial class ObjectItem : Component, IPointerEnterHandler, IPoint
     public Rigidbody rigidBody = null!;
     public MeshCollider? meshCollider;
 
-    /// <summary>
-    /// Where a tapped object may be lifted, in world x (X, Width: −5…5) and z (Y, Height: 9.5…23.5). The board's
-    /// walls, camera and tray are laid out around these numbers.
-    /// </summary>
-    public static readonly EngineRect LiftArea = new(-5f, 9.5f, 10f, 14f);
-
     /// <summary>Lift limits in world x (X, Width) and z (Y, Height).</summary>
     public EngineRect safeArea;
     public readonly List<ShiftAnim> ShiftSequnce = [];
@@ -111,7 +105,7 @@ public sealed partial class ObjectItem : Component, IPointerEnterHandler, IPoint
         meshCollider = GetComponentInChildren<MeshCollider>(includeInactive: true);
         var euler = Transform.EulerAngles;
         rotation = Mathf.Euler(euler.X, euler.Y + 180f, euler.Z);
-        safeArea = LiftArea;
+        safeArea = BoardGeometry.LiftArea;
         busHandler = HandleBusEvent;
     }
 

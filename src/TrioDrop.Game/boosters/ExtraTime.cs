@@ -2,7 +2,6 @@ using System.Numerics;
 using TrioDrop.Engine;
 using TrioDrop.Engine.Tweening;
 using TrioDrop.Game.Board;
-using TrioDrop.Game.Rewards;
 using TrioDrop.Game.Shell;
 
 namespace TrioDrop.Game.Boosters;

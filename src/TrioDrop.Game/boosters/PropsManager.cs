@@ -10,7 +10,7 @@ namespace TrioDrop.Game.Boosters;
 /// The hint and shuffle buttons under the tray. A use takes one from the stock and locks both buttons for a
 /// moment so two uses cannot overlap; an empty stock opens the booster exchange instead.
 /// </summary>
-public sealed class PropsManager : Component
+public sealed class PropsManager : Component, IBoosterBar
 {
     public const float HintLockout = 1.1f;
     public const float ShuffleLockout = 1f;

@@ -153,7 +153,7 @@ public sealed class PlayBot : IPlayBot, IFrameSystem
         {
             if (manager.levelEntity?.countDown is { Finished: false } clock && clock.IsShowing())
             {
-                Tally.SecondsLeft = clock.duration;
+                Tally.SecondsLeft = clock.Duration;
                 if (!clock.Stop) Tally.SecondsUsed += runtime.Clock.DeltaTime;
             }
             Play(now);
@@ -357,7 +357,7 @@ public sealed class PlayBot : IPlayBot, IFrameSystem
     /// <summary>The shuffle button's middle on the screen, when it can be used now.</summary>
     private static Vector2? ShuffleButton(LevelEntity level)
     {
-        if (level.propsManager is not { PropEnable: true, ShuffleProp: { } shuffle } props || props.shuffle_count <= 0) return null;
+        if (level.propsManager is not PropsManager { PropEnable: true, ShuffleProp: { } shuffle } props || props.shuffle_count <= 0) return null;
         if (shuffle.State != PropItem.PropItemState.Props) return null;
         return ScreenButtons.Middle(shuffle.GetComponent<Button>());
     }
@@ -365,7 +365,7 @@ public sealed class PlayBot : IPlayBot, IFrameSystem
     /// <summary>The hint button's middle on the screen, when it can be used now.</summary>
     private static Vector2? HintButton(LevelEntity level)
     {
-        if (level.propsManager is not { PropEnable: true, HintAble: true, hintProp: { } hint } props || props.hint_count <= 0) return null;
+        if (level.propsManager is not PropsManager { PropEnable: true, HintAble: true, hintProp: { } hint } props || props.hint_count <= 0) return null;
         if (hint.State != PropItem.PropItemState.Props || MatchPanel.Instance is not { items.Count: <= MatchPanel.Capacity - 3 }) return null;
         return ScreenButtons.Middle(hint.GetComponent<Button>());
     }

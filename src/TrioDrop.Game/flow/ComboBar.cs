@@ -3,6 +3,7 @@ using TrioDrop.Engine;
 using TrioDrop.Engine.Routines;
 using TrioDrop.Engine.Tweening;
 using TrioDrop.Engine.UI;
+using TrioDrop.Game.Board;
 using TrioDrop.Game.Shell;
 
 namespace TrioDrop.Game.Flow;
@@ -12,7 +13,7 @@ namespace TrioDrop.Game.Flow;
 /// a merge inside the window raises it again, an expired window drops it back to 1. Only the pause events freeze
 /// the window.
 /// </summary>
-public sealed class ComboBar : Component
+public sealed class ComboBar : Component, IComboMeter
 {
     public const int MaxAmount = 20;
 

@@ -5,7 +5,8 @@ using TrioDrop.Engine.Particles;
 using TrioDrop.Engine.Routines;
 using TrioDrop.Engine.Tweening;
 using TrioDrop.Engine.UI;
-using StarFlight = TrioDrop.Game.Rewards.RewardStar;
+using StarFlight = TrioDrop.Game.Shell.RewardStar;
+using TrioDrop.Game.Board;
 using TrioDrop.Game.Shell;
 
 namespace TrioDrop.Game.Flow;
@@ -15,7 +16,7 @@ namespace TrioDrop.Game.Flow;
 /// "clock" tick and a red flash, reports the time-out, takes in the extra-time booster frame by frame and at a won
 /// level turns the time left into stars.
 /// </summary>
-public sealed class CountDown : Component
+public sealed class CountDown : Component, ILevelClock
 {
     private const string LogSource = "CountDown";
 

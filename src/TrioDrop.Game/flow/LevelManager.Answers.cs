@@ -132,16 +132,15 @@ public sealed partial class LevelManager
     {
         // One gift per win: taps while its ad plays or the box opens change nothing.
         if (luckyClaimed) return;
-        var ads = ZEKAADManager.Instance;
-        if (ads is null || !ads.IsRewardReady(LuckyRewardPosition, AdGameType))
-        {
-            if (popup.Transform.Find(LuckyClaimPath)?.GameObject.GetComponent<ButtonStateManager>() is { } state) state.State = ButtonStateManager.ButtonState.LOADING;
-            return;
-        }
         luckyClaimed = true;
-        ads.ShowReward(LuckyRewardPosition, rewarded =>
+        var look = ButtonStateManager.LoadingLook(popup.Transform.Find(LuckyClaimPath)?.GameObject.GetComponent<ButtonStateManager>());
+        RewardedAd.Show(LuckyRewardPosition, AdGameType, () =>
         {
-            if (!rewarded || !popup.Alive() || popup.GetComponentInChildren<LuckyReward>(true) is not { } lucky)
+            luckyClaimed = false;
+            look?.Invoke();
+        }, () =>
+        {
+            if (!popup.Alive() || popup.GetComponentInChildren<LuckyReward>(true) is not { } lucky)
             {
                 luckyClaimed = false;
                 return;
@@ -162,7 +161,6 @@ public sealed partial class LevelManager
                     case RewardType.GOLDCOIN: Profile.AddGoldCoin(amount); break;
                 }
             }
-            IncomeManager.Instance.ShowReward();
-        }, AdGameType);
+        }, declined: () => luckyClaimed = false);
     }
 }

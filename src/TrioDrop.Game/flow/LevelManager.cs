@@ -19,17 +19,17 @@ public sealed partial class LevelManager : Component
     private const string LogSource = "LevelManager";
     public const string HomeScene = "Home";
 
-    public LevelEntity? levelEntity;
-    public PopupManager? popupMananger;
-    public CountDown? countDown;
-    public ComboBar? ComboBar;
-    public GameObject? finishedEffect;
-    public RectTransform? CoinTarget;
-    public IExtraTimeBooster? extraTime;
+    internal LevelEntity? levelEntity;
+    internal PopupManager? popupMananger;
+    internal CountDown? countDown;
+    internal ComboBar? ComboBar;
+    internal GameObject? finishedEffect;
+    internal RectTransform? CoinTarget;
+    internal IExtraTimeBooster? extraTime;
 
     /// <summary>The scene's opening drop and lids, played when a fresh pile is built (not on a resume).</summary>
-    public StageInitialEffect? opening;
-    public HoleManager? hole;
+    internal StageInitialEffect? opening;
+    internal HoleManager? hole;
 
     /// <summary>The opening lids open once the pile has started to fall.</summary>
     public const float HatchDelay = 0.35f;
@@ -114,7 +114,7 @@ public sealed partial class LevelManager : Component
         SetLevel();
     }
 
-    /// <summary>Levels before this one start without lives, as the home screen lets them.</summary>
+    /// <summary>Levels before this one are free: they start without lives, as the home screen lets them, and a loss takes none.</summary>
     public const int FirstLifeStage = 5;
 
     /// <summary>Brings lives up to date, then starts the level or, without lives, asks for one.</summary>
@@ -159,8 +159,11 @@ public sealed partial class LevelManager : Component
         LevelStarted?.Invoke(false);
     }
 
-    /// <summary>Spends one life for a lost or abandoned level; never while lives are unlimited.</summary>
-    public void ConsumeLife() => Lives.Consume(Profile, Now);
+    /// <summary>Spends one life for a lost or abandoned level; never while lives are unlimited, nor on the free levels.</summary>
+    public void ConsumeLife()
+    {
+        if (Profile.Stage >= FirstLifeStage) Lives.Consume(Profile, Now);
+    }
 
     public void HandleTimeOut()
     {
@@ -191,7 +194,7 @@ public sealed partial class LevelManager : Component
         {
             case UBusEventType.SHOW_SPECIAL_OFFER:
                 var offer = popupMananger.PopUp(PopupWidget.SPECIAL_OFFER);
-                if (offer.GetComponentInChildren<Shop.SpecialOfferPopup>(true) is { } special) special.ProductName = Profile.SpecialOfferType;
+                if (offer.GetComponentInChildren<IProductOffer>(true) is { } special) special.ProductName = Profile.SpecialOfferType;
                 break;
             case UBusEventType.OUT_OF_BOX:
                 AudioManager.Instance.PlayNewSound("Click");

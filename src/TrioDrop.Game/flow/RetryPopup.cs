@@ -116,7 +116,7 @@ public sealed class RetryPopup : Component
 
     /// <summary>Ten coins for a completed rewarded ad, flown into the coin counter; <paramref name="look"/> is the pressed button's.</summary>
     public void AddCoin(string source, ButtonStateManager? look = null) =>
-        RewardedAd.RunCoinsClaim(source + "AddCoin", GameType, RewardedAd.LoadingLook(look), GoldTemplate, Transform,
+        RewardedAd.RunCoinsClaim(source + "AddCoin", GameType, ButtonStateManager.LoadingLook(look), GoldTemplate, Transform,
             () => GameAnalytics.CoinObtain(Profile.Stage, Type.ToString(), AdCoins, ""));
 
     /// <summary>Give up: the first press with something to lose shows the loss warning instead.</summary>

@@ -17,11 +17,11 @@ public static class StoreRating
     public const string DialogName = "RatingDialog";
     public const string LaterButton = "Later";
 
-    public const string IosAppIdSetting = "iosAppId";
-    public const string PackageIdSetting = "packageId";
-    public const string SupportMailSetting = "ratingSupportEmail";
-    public const string IosReviewUrlSetting = "storeReviewUrlIos";
-    public const string AndroidDetailsUrlSetting = "storeDetailsUrlAndroid";
+    public const string IosAppIdSetting = SettingNames.IosAppId;
+    public const string PackageIdSetting = SettingNames.PackageId;
+    public const string SupportMailSetting = SettingNames.RatingSupportEmail;
+    public const string IosReviewUrlSetting = SettingNames.StoreReviewUrlIos;
+    public const string AndroidDetailsUrlSetting = SettingNames.StoreDetailsUrlAndroid;
 
     private static IStoreReview? Prompt => Runtime.Current.Services.Find<IStoreReview>();
 
@@ -46,7 +46,7 @@ public static class StoreRating
                 break;
             case ReviewAnswer.Feedback:
                 var address = GameContext.Current.Settings.Get(SupportMailSetting);
-                if (address.Length > 0) Settings.SupportMail.Send(address);
+                if (address.Length > 0) SupportMail.Send(address);
                 else Log.Warning(LogSource, $"no \"{SupportMailSetting}\" setting; no feedback mail to write");
                 Prompt?.DisableRating();
                 break;

@@ -3,6 +3,7 @@ using System.Numerics;
 using TrioDrop.Engine;
 using TrioDrop.Engine.Tweening;
 using TrioDrop.Engine.UI;
+using TrioDrop.Game.Board;
 using TrioDrop.Game.Progress;
 using TrioDrop.Game.Shell;
 using TrioDrop.Game.UI;
@@ -13,7 +14,7 @@ namespace TrioDrop.Game.Flow;
 /// The in-game header: level title, star counter that counts landing stars, coin counter shown while coins are at
 /// stake, and a hidden difficulty readout. It listens from creation to destruction, so also while hidden.
 /// </summary>
-public sealed class TopBanner : Component
+public sealed class TopBanner : Component, ILevelBanner
 {
     public const string CoinIconName = "Image-Gold";
 

@@ -14,6 +14,12 @@ public sealed class Level
     /// <summary>Most triples a "Locks" catalogue may hold in one level.</summary>
     public const int LocksCap = 8;
 
+    /// <summary>
+    /// Most triples any board holds: the designed maximum after difficulty is 65, so this leaves a margin while
+    /// keeping a damaged record or checkpoint from building thousands of objects.
+    /// </summary>
+    public const int MaxTriples = 80;
+
     private const string LogSource = "Level";
 
     [JsonInclude, JsonPropertyOrder(0)]
@@ -37,7 +43,9 @@ public sealed class Level
         get => _quantity;
         set
         {
-            _quantity = value;
+            _quantity = Math.Clamp(value, 0, MaxTriples);
+            if (_quantity != value)
+                Log.Error(LogSource, $"level {stage}: {value} triples is outside 0 … {MaxTriples}; using {_quantity}");
             Allocate();
         }
     }

@@ -10,7 +10,7 @@ namespace TrioDrop.Game.Progress;
 /// </summary>
 public sealed class LevelDifficulty
 {
-    public static readonly string diffcuclty = "diffcuclty";
+    public static readonly string diffcuclty = StoredKeys.Difficulty;
 
     /// <summary>Seconds per object for the 1st, 2nd, ... triple.</summary>
     public static readonly string lvDefaultTime =

@@ -161,8 +161,8 @@ public partial class StageManager
     /// <summary>Lives; at most five are kept, and nothing stops the count going below zero.</summary>
     public int Life
     {
-        get => store.GetInt(life, 0);
-        set => Write(life, Math.Min(value, MaxLives), flush: true);
+        get => Math.Clamp(store.GetInt(life, 0), 0, MaxLives);
+        set => Write(life, Math.Clamp(value, 0, MaxLives), flush: true);
     }
 
     public void SetLifeStart(long ticks) => WriteStamp(life_start, ticks);

@@ -21,6 +21,9 @@ public partial class StageManager
     /// <summary>Records from the 11th on are replayed once the list is passed, so a level file needs at least 11.</summary>
     public const int MinimumLevelRecords = 11;
 
+    /// <summary>The highest level number a profile may hold; a stored level outside 1 … this is clamped on read and write.</summary>
+    public const int MaxStage = 100_000;
+
     public static readonly int hint_int_count = 3;
     public static readonly int shuffle_int_count = 3;
 
@@ -52,40 +55,40 @@ public partial class StageManager
     {
         this.context = context;
         store = context.Preferences;
-        stage_key = "stage_key";
-        check_point = "check_point";
-        check_point_save = "check_point_save_1";
-        tutorial_finish = "tutorial_finish";
-        prop_hint_count = "prop_hint";
-        prop_shuffle_count = "prop_shuffle";
-        setting_mute = "mute";
-        setting_vibration = "vibration";
-        chest_level = "chest_level";
-        chest_star = "chest_star";
-        magnet = "magnet";
-        magnet_used = "magnet_used";
-        extraTime = "extraTime";
-        extraTime_used = "extraTime_used";
-        gold_coin = "gold_coin";
-        star_quantity = "star_quantity";
-        limited_start = "limited_start";
-        life = "life";
-        life_start = "life_start";
-        life_unlimited = "life_unlimited";
-        return_home = "rt_home";
-        load_time = "load_time";
-        special_type = "sp_type";
-        last_special_show = "last_special_show";
-        special_offer_buy = "sp_offer_buy";
-        special_offer_buy2 = "sp_offer_buy2";
-        long_term_special_Offer = "lt_sp_offer";
-        ads_free_coin = "ads_coin";
-        ads_free_coin_start = "ads_coin_s";
-        ufo_step = "ufo_step";
-        pig_bank = "pig_bk";
-        pig_bank_popup = "pig_bk_popup";
+        stage_key = StoredKeys.StageKey;
+        check_point = StoredKeys.CheckPoint;
+        check_point_save = StoredKeys.CheckPointSave;
+        tutorial_finish = StoredKeys.TutorialFinish;
+        prop_hint_count = StoredKeys.PropHintCount;
+        prop_shuffle_count = StoredKeys.PropShuffleCount;
+        setting_mute = StoredKeys.SettingMute;
+        setting_vibration = StoredKeys.SettingVibration;
+        chest_level = StoredKeys.ChestLevel;
+        chest_star = StoredKeys.ChestStar;
+        magnet = StoredKeys.Magnet;
+        magnet_used = StoredKeys.MagnetUsed;
+        extraTime = StoredKeys.ExtraTime;
+        extraTime_used = StoredKeys.ExtraTimeUsed;
+        gold_coin = StoredKeys.GoldCoin;
+        star_quantity = StoredKeys.StarQuantity;
+        limited_start = StoredKeys.LimitedStart;
+        life = StoredKeys.Life;
+        life_start = StoredKeys.LifeStart;
+        life_unlimited = StoredKeys.LifeUnlimited;
+        return_home = StoredKeys.ReturnHome;
+        load_time = StoredKeys.LoadTime;
+        special_type = StoredKeys.SpecialType;
+        last_special_show = StoredKeys.LastSpecialShow;
+        special_offer_buy = StoredKeys.SpecialOfferBuy;
+        special_offer_buy2 = StoredKeys.SpecialOfferBuy2;
+        long_term_special_Offer = StoredKeys.LongTermSpecialOffer;
+        ads_free_coin = StoredKeys.AdsFreeCoin;
+        ads_free_coin_start = StoredKeys.AdsFreeCoinStart;
+        ufo_step = StoredKeys.UfoStep;
+        pig_bank = StoredKeys.PigBank;
+        pig_bank_popup = StoredKeys.PigBankPopup;
 
-        stage = store.GetInt(stage_key, 0);
+        stage = StoredStage();
         LoadLevels(loadShipped ? context.Assets.LoadText(path) : levelJson);
     }
 
@@ -101,7 +104,7 @@ public partial class StageManager
 
     public void SetStage(int value)
     {
-        stage = Math.Max(0, value);
+        stage = Math.Clamp(value, 0, MaxStage - 1);
         store.SetInt(stage_key, stage);
         store.SetInt(check_point_save, 0);
         store.Save();
@@ -133,7 +136,7 @@ public partial class StageManager
     /// <summary>Advances past a won level; after levels 4, 9, 14, ... the next success returns to the home screen.</summary>
     public void NextStage()
     {
-        stage++;
+        if (stage < MaxStage - 1) stage++;
         store.SetInt(stage_key, stage);
         store.SetInt(check_point_save, 0);
         if (stage > 0 && stage % 5 == 4)
@@ -143,6 +146,16 @@ public partial class StageManager
         }
         AnalyticsManager.Instance.DirectSetUserProperty("mx", stage.ToString(CultureInfo.InvariantCulture));
         store.Save();
+    }
+
+    /// <summary>The stored level index, clamped (with a line) when a damaged or edited profile holds one out of range.</summary>
+    private int StoredStage()
+    {
+        var stored = store.GetInt(stage_key, 0);
+        if (stored is >= 0 and < MaxStage) return stored;
+        var clamped = Math.Clamp(stored, 0, MaxStage - 1);
+        Log.Warning(LogSource, $"stored level index {stored} (\"{stage_key}\" in {store.FilePath ?? "the profile"}) is out of range; playing level {clamped + 1}");
+        return clamped;
     }
 
     protected void PrintLevel(Level level) => Log.Info(LogSource, JsonSerializer.Serialize(level, JsonOptions));
@@ -159,7 +172,7 @@ public partial class StageManager
         {
             read = JsonSerializer.Deserialize<List<Level?>>(json, JsonOptions);
         }
-        catch (JsonException e)
+        catch (Exception e) when (e is JsonException or InvalidOperationException or NotSupportedException or ArgumentException)
         {
             Log.Error(LogSource, $"level file \"{path}\" is unreadable: {e.Message}");
             return;

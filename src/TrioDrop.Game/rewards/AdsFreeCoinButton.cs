@@ -79,7 +79,7 @@ public sealed class AdsFreeCoinButton : Component
     {
         if (Profile.AdsFreeCoinCount <= 0) return;
         AudioManager.Instance.PlayNewSound("Click");
-        RewardedAd.Show(AdPosition, GameType, RewardedAd.LoadingLook(state), () =>
+        RewardedAd.Show(AdPosition, GameType, ButtonStateManager.LoadingLook(state), () =>
         {
             var profile = Profile;
             profile.AddGoldCoin(CoinsPerClaim);

@@ -41,6 +41,9 @@ public sealed class ButtonStateManager : Component
     /// Gives a button made by <see cref="UiKit.BigButton"/> its two looks: its face is the normal one, and a muted
     /// button of the same size reading "Loading...", drawn over it, is the loading one.
     /// </summary>
+    /// <summary>The button's own loading look as the action a rewarded-ad flow shows while no ad is ready.</summary>
+    public static Action? LoadingLook(ButtonStateManager? look) => look == null ? null : () => look.State = ButtonState.LOADING;
+
     public static ButtonStateManager AddTo(Button button)
     {
         var root = (RectTransform)button.Transform;

@@ -84,17 +84,18 @@ public sealed class ChestReward : Component
         SaveReward(1);
     }
 
+    /// <summary>Twice the rewards for a rewarded ad; the chest's view does not hold back interstitials.</summary>
     public void AdClaim()
     {
         SetInteractable(false);
-        var ads = ZEKAADManager.Instance;
-        if (ads != null && ads.IsRewardReady(AdPosition, GameType))
+        RewardedAd.Show(AdPosition, GameType, () =>
         {
-            ads.ShowReward(AdPosition, OnAdFinished, GameType);
-            return;
-        }
-        SetInteractable(true);
-        if (ButtonState is { } state) state.State = ButtonStateManager.ButtonState.LOADING;
+            SetInteractable(true);
+            if (ButtonState is { } state) state.State = ButtonStateManager.ButtonState.LOADING;
+        }, OnAdPaid, pacesInterstitials: false, declined: () =>
+        {
+            if (Exists) SetInteractable(true);
+        });
     }
 
     public void Close()
@@ -256,14 +257,9 @@ public sealed class ChestReward : Component
         }
     }
 
-    private void OnAdFinished(bool granted)
+    private void OnAdPaid()
     {
         if (!Exists) return;
-        if (!granted)
-        {
-            SetInteractable(true);
-            return;
-        }
         Animator?.Play(ClaimDoubleState);
         GameObject.Runtime.Queue.EnqueueDelayed(DoubleSaveDelay, () =>
         {

@@ -87,7 +87,7 @@ public sealed class HealthPoint : Component
     public void AdClaim()
     {
         if (Profile.Life >= Lives.Max) return;
-        RewardedAd.Show(AdPosition, GameType, RewardedAd.LoadingLook(AdClaimState), () =>
+        RewardedAd.Show(AdPosition, GameType, ButtonStateManager.LoadingLook(AdClaimState), () =>
         {
             Profile.Life += Lives.AdClaimLives;
             UBus.Dispatch(UBusEventType.LIFE_QUANTITY_UPDATE);

@@ -38,11 +38,16 @@ public static class Lives
         profile.SetLifeStart(now.Ticks + carried);
     }
 
-    /// <summary>Spends a life for a level start; nothing while lives are unlimited. A full count starts the clock.</summary>
+    /// <summary>Spends a life; nothing while lives are unlimited, and never below zero. A full count starts the clock.</summary>
     public static void Consume(StageManager profile, DateTime now)
     {
         if (profile.LifeNoLimited) return;
         var before = profile.Life;
+        if (before <= 0)
+        {
+            Log.Info("Lives", "a life was to be spent with none left; the count stays at 0");
+            return;
+        }
         if (before == Max) profile.SetLifeStart(now.Ticks);
         profile.Life = before - 1;
         Log.Info("Lives", $"Life:{before}=>{before - 1}");

@@ -72,24 +72,12 @@ public sealed class MultiReward : Component
     {
         SetButtons(false);
         SetDial(false);
-        var ads = ZEKAADManager.Instance;
-        if (ads != null && ads.IsRewardReady(AdPosition, GameType))
+        RewardedAd.ShowAfter(AdDelay, this, AdPosition, GameType, NoAdReady, OnAdPaid, () =>
         {
-            GameObject.Runtime.Queue.EnqueueDelayed(AdDelay, () =>
-            {
-                // The ad can expire in the wait; the facade would then hold the callback and leave the popup frozen.
-                // "mute" asks again without a second readiness event.
-                if (!Exists) return;
-                if (!ads.IsRewardReady("mute", GameType))
-                {
-                    NoAdReady();
-                    return;
-                }
-                ads.ShowReward(AdPosition, OnAdFinished, GameType);
-            });
-            return;
-        }
-        NoAdReady();
+            if (!Exists) return;
+            SetDial(true);
+            SetButtons(true);
+        });
     }
 
     public void SpecialHintClick() => UBus.Dispatch(UBusEventType.SHOW_SPECIAL_OFFER);
@@ -154,16 +142,9 @@ public sealed class MultiReward : Component
 
     private GameEndPopUp? Popup => GetComponent<GameEndPopUp>();
 
-    private void OnAdFinished(bool granted)
+    private void OnAdPaid()
     {
         if (!Exists) return;
-        if (!granted)
-        {
-            SetDial(true);
-            SetButtons(true);
-            return;
-        }
-        IncomeManager.Instance.ShowReward();
         var total = multiple * starReward;
         var profile = StageManager.Instance;
         profile.AddChestStar(total);

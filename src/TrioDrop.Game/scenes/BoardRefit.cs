@@ -1,6 +1,7 @@
 using System.Numerics;
 using TrioDrop.Engine;
 using TrioDrop.Engine.Rendering;
+using TrioDrop.Game.Board;
 using TrioDrop.Game.Shell;
 
 namespace TrioDrop.Game.Scenes;

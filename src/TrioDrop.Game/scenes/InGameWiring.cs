@@ -7,7 +7,6 @@ using TrioDrop.Game.Board;
 using TrioDrop.Game.Boosters;
 using TrioDrop.Game.Content.Props;
 using TrioDrop.Game.Flow;
-using TrioDrop.Game.Rewards;
 using TrioDrop.Game.Shell;
 
 namespace TrioDrop.Game.Scenes;

@@ -3,6 +3,7 @@ using TrioDrop.Engine;
 using TrioDrop.Engine.Particles;
 using TrioDrop.Engine.Physics;
 using TrioDrop.Engine.Rendering;
+using TrioDrop.Game.Board;
 using TrioDrop.Game.Content.Props;
 
 namespace TrioDrop.Game.Scenes;
@@ -67,8 +68,7 @@ internal static class InGameWorld
 
     private static GameObject SideWall(string name, int side, Transform parent)
     {
-        var half = BoardGeometry.OrthographicSize * BoardGeometry.WidestAspect - BoardGeometry.WallInView;
-        var wall = Prop(name, PropModels.Wall(), new Vector3(side * (half + BoardGeometry.WallHalfThickness), 0, BoardGeometry.SideWallCentreZ), parent);
+        var wall = Prop(name, PropModels.Wall(), new Vector3(side * BoardGeometry.SideWallX, 0, BoardGeometry.SideWallCentreZ), parent);
         wall.Transform.LocalScale = new Vector3(1, 1, BoardGeometry.SideWallLength);
         // Mostly off the board's view: its shadow would only show as a dark strip along the floor.
         wall.GetComponent<MeshRenderer>()!.CastShadows = false;

@@ -34,13 +34,16 @@ public sealed class AudioManager : Singleton<AudioManager>
     }
 
     /// <summary>A registered sound that is not playing yet, or null (and an error) when its clip is missing.</summary>
+    private readonly HashSet<string> unplayable = new(StringComparer.Ordinal);
+
     public Sound? NewSound(string soundName, bool loop = false, bool interrupts = false)
     {
         var path = soundPath + soundName;
         var clip = GameContext.Current.Clips.Get(path);
         if (clip is null)
         {
-            Log.Error(LogSource, $"sound clip \"{path}\" is missing");
+            // Once per clip: a sound played on every tap must not write a line per tap.
+            if (unplayable.Add(path)) Log.Error(LogSource, $"sound clip \"{path}\" is missing or unreadable; it stays silent");
             return null;
         }
         var sound = new Sound(path, clip) { loop = loop, interrupts = interrupts };

@@ -35,7 +35,7 @@ public static class ProductCatalogue
             using var document = JsonDocument.Parse(json);
             if (document.RootElement.ValueKind != JsonValueKind.Array)
             {
-                Log.Error(LogSource, "the product catalogue is not a JSON array; nothing can be bought");
+                Log.Error(LogSource, $"the product catalogue \"{Path}\" is not a JSON array; nothing can be bought");
                 return products;
             }
             var index = 0;
@@ -46,13 +46,14 @@ public static class ProductCatalogue
                     if (products.Exists(p => p.Name == product.Name)) Log.Warning(LogSource, $"product \"{product.Name}\" is listed twice; the first entry counts");
                     else products.Add(product);
                 }
-                else Log.Warning(LogSource, $"product record {index} needs a name, a type (Consumable, NonConsumable, Subscription) and a price; left out");
+                else Log.Warning(LogSource, $"product record {index} of \"{Path}\" needs a name, a type (Consumable, NonConsumable, Subscription) and a price; left out");
                 index++;
             }
         }
-        catch (JsonException e)
+        catch (Exception e) when (e is JsonException or InvalidOperationException)
         {
-            Log.Error(LogSource, $"the product catalogue is not valid JSON ({e.Message}); nothing can be bought");
+            // InvalidOperationException: a text holding a lone surrogate.
+            Log.Error(LogSource, $"the product catalogue \"{Path}\" is not valid JSON ({e.Message}); nothing can be bought");
         }
         return products;
     }

@@ -1,5 +1,6 @@
 using TrioDrop.Engine;
 using TrioDrop.Engine.UI;
+using TrioDrop.Game.Flow;
 using TrioDrop.Game.Progress;
 using TrioDrop.Game.Shell;
 using TrioDrop.Game.UI;
@@ -10,7 +11,7 @@ namespace TrioDrop.Game.Shop;
 /// One special offer on screen: the panel of its product, its price and, for the limited offers, the countdown.
 /// As the SPECIAL_OFFER popup it also sells the offer and flies its coins in; inside the shop it only shows it.
 /// </summary>
-public sealed class SpecialOfferPopup : Component
+public sealed class SpecialOfferPopup : Component, IProductOffer
 {
     public const float LoadingSeconds = 3f;
     public const int CoinImages = 10;

@@ -112,20 +112,50 @@ public sealed class I18n
         config = LoadTable(_currentLocale) ?? LoadTable(FallbackLocale);
     }
 
+    /// <summary>Far more than a table of the game's texts; a larger file is damage.</summary>
+    private const int MaxTableBytes = 4 * 1024 * 1024;
+
+    /// <summary>
+    /// The table of a locale, or null (with one line naming the file) when it is missing or damaged in any way: not
+    /// JSON, not an object, too large, invalid UTF-8 or a lone surrogate anywhere in it. The caller then falls back.
+    /// </summary>
     private JsonObject? LoadTable(string code)
     {
-        var text = assets.LoadText(_localePath + code);
-        if (text is null) return null;
+        var name = _localePath + code;
+        var bytes = assets.LoadBytes(name, ".json");
+        if (bytes is null) return null;
         try
         {
-            if (JsonNode.Parse(text) is JsonObject table) return table;
-            Log.Error(LogSource, $"locale table \"{_localePath}{code}\" is not a JSON object");
+            if (bytes.Length > MaxTableBytes) throw new InvalidDataException($"{bytes.Length} bytes, more than {MaxTableBytes}");
+            if (JsonNode.Parse(bytes) is JsonObject table)
+            {
+                CheckTexts(table);
+                return table;
+            }
+            Log.Error(LogSource, $"locale table \"{name}\" is not a JSON object");
         }
-        catch (Exception e) when (e is JsonException or ArgumentException)
+        catch (Exception e) when (e is JsonException or ArgumentException or InvalidOperationException or InvalidDataException or FormatException)
         {
-            Log.Error(LogSource, $"locale table \"{_localePath}{code}\" is unreadable: {e.Message}");
+            Log.Error(LogSource, $"locale table \"{name}\" is unreadable: {e.Message}");
         }
         return null;
+    }
+
+    /// <summary>Decodes every key and text once, so damage shows at load time and never while a screen is drawn.</summary>
+    private static void CheckTexts(JsonNode? node)
+    {
+        switch (node)
+        {
+            case JsonObject entries:
+                foreach (var (_, entry) in entries) CheckTexts(entry);
+                break;
+            case JsonArray items:
+                foreach (var item in items) CheckTexts(item);
+                break;
+            case JsonValue value when value.GetValueKind() == JsonValueKind.String:
+                value.GetValue<string>();
+                break;
+        }
     }
 
     private static string? TextOf(JsonNode? node) =>

@@ -40,7 +40,7 @@ public static class LanguageHelper
     };
 
     /// <summary>The profile key of the language the player chose ("" or absent: the system's).</summary>
-    public const string ChosenLanguageKey = "language";
+    public const string ChosenLanguageKey = StoredKeys.Language;
 
     /// <summary>The languages the game has tables for, in the order the settings page offers them, each under its own name.</summary>
     public static readonly IReadOnlyList<(string Code, string Name)> Tables =

@@ -50,6 +50,8 @@ public class CommandLineTests
     [InlineData("--seed", "--seed needs")]
     [InlineData("--seed x", "--seed needs")]
     [InlineData("--level 0", "--level needs")]
+    [InlineData("--level 2147483647", "--level needs a level number from 1 to 100000")]
+    [InlineData("--level 100001", "--level needs a level number from 1 to 100000")]
     [InlineData("--fps 0", "--fps needs")]
     [InlineData("--quality medium", "--quality needs low or high")]
     [InlineData("--after 2", "--after needs --screenshot")]

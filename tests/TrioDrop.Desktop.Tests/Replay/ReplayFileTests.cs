@@ -31,7 +31,8 @@ public class ReplayFileTests
         [HostInput.Pointer(InputKind.PointerDown, 100.5f, 200.25f), HostInput.Pointer(InputKind.PointerMove, 101, 201)],
         [],
         [HostInput.Pointer(InputKind.PointerUp, 102, 202, button: 1), new HostInput(InputKind.Wheel, Y: -3)],
-        [HostInput.Key(HostKey.Back), HostInput.Switch(InputKind.Minimise, true), HostInput.Outcome("purchase 150Coins completed")],
+        [HostInput.Key(HostKey.Back), HostInput.Switch(InputKind.Minimise, true), HostInput.Outcome("ad rw1 rewarded"),
+            HostInput.Answer(AnswerSource.Store, "completed\n150Coins")],
         [HostInput.Check(0xfedcba9876543210UL), new HostInput(InputKind.Close)],
     ];
 
@@ -64,7 +65,8 @@ public class ReplayFileTests
         {
             recorder.BeginFrame(1f / 30, i * 33);
             recorder.Add(HostInput.Pointer(InputKind.PointerMove, i, i));
-            recorder.EndFrame();
+            // The state after each frame: the one after the last kept frame is what the file ends in.
+            recorder.EndFrame(() => 1000UL + (ulong)i);
         }
         Assert.True(recorder.Full);
         Assert.InRange(recorder.FrameCount, 50, 120);
@@ -72,6 +74,9 @@ public class ReplayFileTests
         Assert.True(recorder.Save(path, closed: true, finalHash: 1));
         Assert.True(ReplayFile.TryRead(path, out var replay, out var error), error);
         Assert.Equal(recorder.FrameCount, replay!.Frames.Count);
+        Assert.True(replay.Cut);
+        Assert.False(replay.Closed);
+        Assert.Equal(1000UL + (ulong)recorder.FrameCount - 1, replay.FinalHash);
         File.Delete(path);
     }
 

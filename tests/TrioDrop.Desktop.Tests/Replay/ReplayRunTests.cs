@@ -42,6 +42,28 @@ public sealed partial class ReplayRunTests : IDisposable
     }
 
     [Fact]
+    public async Task A_replay_hears_the_store_as_recorded_whatever_the_sheet_answers_now()
+    {
+        var golden = Path.Combine(AppContext.BaseDirectory, "Replay", "Goldens", "home-chest-shop-free-coins.replay");
+        Assert.True(ReplayFile.TryRead(golden, out var original, out var error), error);
+        var bought = HostInput.Answer(AnswerSource.Store, "completed\n150Coins");
+        var at = original!.Inputs.ToList().IndexOf(bought);
+        Assert.True(at >= 0, "the home golden buys coins in the store");
+        Assert.Contains(original.Inputs, i => i is { Kind: InputKind.Answer, Code: (int)AnswerSource.AnalyticsCheck });
+        var answeredIn = original.Frames.ToList().FindIndex(f => at >= f.FirstInput && at < f.FirstInput + f.InputCount) + 1;
+
+        // The sheet still takes the recorded press on Buy; the recording says the player cancelled, so no coins come.
+        var cancelled = HostInput.Answer(AnswerSource.Store, "failed\n150Coins\nUserCancelled");
+        Rewrite(original, At("cancelled.replay"), original.Header, i => i == bought ? cancelled : i);
+        var run = await GameProcess.RunAsync(folder.FullName, "--headless", "--replay", At("cancelled.replay"));
+        Assert.Equal(3, run.ExitCode);
+        var differs = DiffersLine().Match(run.Line("replay:"));
+        Assert.True(differs.Success, run.Line("replay:"));
+        Assert.InRange(int.Parse(differs.Groups["frame"].Value, System.Globalization.CultureInfo.InvariantCulture), answeredIn,
+            original.Frames.Count);
+    }
+
+    [Fact]
     public async Task A_problem_report_holds_the_replay_log_settings_and_system_but_no_identifier()
     {
         var run = await GameProcess.RunAsync(folder.FullName, "--headless", "--profile", At("profile"), "--seed", "4",
@@ -88,13 +110,17 @@ public sealed partial class ReplayRunTests : IDisposable
                 if (replay.Inputs[replay.Frames[f].FirstInput + i].Kind == InputKind.Check) yield return f + 1;
     }
 
-    private static void Rewrite(ReplayFile replay, string path, ReplayHeader header)
+    private static void Rewrite(ReplayFile replay, string path, ReplayHeader header, Func<HostInput, HostInput>? change = null)
     {
         var recorder = new ReplayRecorder(header);
         foreach (var frame in replay.Frames)
         {
             recorder.BeginFrame(frame.RealSeconds, frame.WallMilliseconds);
-            for (var i = 0; i < frame.InputCount; i++) recorder.Add(replay.Inputs[frame.FirstInput + i]);
+            for (var i = 0; i < frame.InputCount; i++)
+            {
+                var input = replay.Inputs[frame.FirstInput + i];
+                recorder.Add(change?.Invoke(input) ?? input);
+            }
             recorder.EndFrame();
         }
         Assert.True(recorder.Save(path, replay.Closed, replay.FinalHash));

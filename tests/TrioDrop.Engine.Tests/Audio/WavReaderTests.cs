@@ -53,7 +53,34 @@ public sealed class WavReaderTests
         { "8-bit", Wav(1, 1, 8000, 8, [1, 2]) },
         { "float", Wav(3, 1, 8000, 16, [1, 2]) },
         { "header only", Wav(1, 1, 8000, 16, [])[..20] },
+        { "chunk size that overflows", WithSizeAt(Wav(1, 1, 8000, 16, [1, 2], extraChunk: true), 36, int.MaxValue - 4) },
+        { "format size that overflows", WithSizeAt(Wav(1, 1, 8000, 16, [1, 2]), 16, int.MaxValue) },
+        { "negative chunk size", WithSizeAt(Wav(1, 1, 8000, 16, [1, 2], extraChunk: true), 36, -8) },
     };
+
+    private static byte[] WithSizeAt(byte[] wav, int offset, int size)
+    {
+        BitConverter.GetBytes(size).CopyTo(wav, offset + 4);
+        return wav;
+    }
+
+    [Fact]
+    public void A_data_chunk_claiming_two_gigabytes_plays_the_samples_that_are_there()
+    {
+        var wav = WithSizeAt(Wav(1, 1, 8000, 16, [5, 6, 7]), 36, int.MaxValue - 1);
+        var clip = WavReader.Read("Sound/overlong", wav)!;
+        Assert.Equal([5, 6, 7], clip.Samples);
+    }
+
+    [Fact]
+    public void A_loader_that_throws_leaves_the_clip_silent_with_one_line()
+    {
+        using var log = new LogCapture();
+        var library = new ClipLibrary(_ => throw new InvalidDataException("torn read"));
+        Assert.Null(library.Get("Sound/torn"));
+        Assert.Null(library.Get("Sound/torn"));
+        Assert.Equal(1, log.Sink.Lines.Count(l => l.Message.Contains("'Sound/torn'", StringComparison.Ordinal)));
+    }
 
     [Theory]
     [MemberData(nameof(Damaged))]

@@ -98,4 +98,31 @@ public sealed class LogFileSinkTests : IDisposable
         Assert.Contains($"WARN  [Resources] {marker}", text);
         Assert.DoesNotContain("after dispose", text);
     }
+
+    [Fact]
+    public void A_long_session_turns_the_log_over_by_size_and_keeps_three_old_ones()
+    {
+        using var sink = new LogFileSink(profile.Path, rotateAtBytes: 2000);
+        for (var i = 0; i < 400; i++) sink.Write(LogLevel.Info, "Soak", $"line {i:D4} " + new string('.', 40));
+        Assert.True(sink.Flush(Wait));
+
+        Assert.Equal(4, Directory.GetFiles(profile.Path, "triodrop*.log").Length);
+        Assert.False(File.Exists(profile.File("triodrop.4.log")));
+        Assert.All(Directory.GetFiles(profile.Path, "triodrop*.log"), f => Assert.InRange(new FileInfo(f).Length, 1, 2200));
+        Assert.EndsWith("line 0399 " + new string('.', 40), LinesOf(sink.FilePath)[^1]);
+    }
+
+    [Fact]
+    public void A_link_in_place_of_the_log_is_never_written_through()
+    {
+        var target = profile.File("elsewhere.txt");
+        File.WriteAllText(target, "untouched");
+        File.CreateSymbolicLink(profile.File(LogFileSink.DefaultFileName), target);
+        using var log = new LogCapture();
+
+        using (var sink = new LogFileSink(profile.Path)) sink.Write(LogLevel.Info, "Test", "through a link");
+
+        Assert.Equal("untouched", File.ReadAllText(target));
+        Assert.True(log.Has(LogLevel.Warning, "Log", "symbolic link"));
+    }
 }

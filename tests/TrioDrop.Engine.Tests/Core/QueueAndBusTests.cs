@@ -46,6 +46,19 @@ public sealed class QueueAndBusTests
     }
 
     [Fact]
+    public void A_task_ended_on_the_main_thread_hands_over_in_that_very_frame()
+    {
+        var answer = new TaskCompletionSource<int>();
+        var heard = new List<int>();
+        runtime.Queue.Await(answer.Task, t => heard.Add(t.Result));
+        runtime.Queue.Await(Task.FromResult(7), t => heard.Add(t.Result));
+        answer.SetResult(5);
+        // No thread in between: the frame after the ending runs both, in the order they ended.
+        runtime.Frame(0.016f);
+        Assert.Equal([7, 5], heard);
+    }
+
+    [Fact]
     public void A_subscriber_that_unsubscribes_itself_or_another_during_dispatch_is_safe()
     {
         var bus = new EventBus<int>();

@@ -73,6 +73,60 @@ public sealed class GameSettingsTests : IDisposable
         Assert.True(log.Has(LogLevel.Warning, "Settings", profile.File("settings.json")));
     }
 
+    public static TheoryData<string, byte[]> UndecodableFiles => new()
+    {
+        { "invalid UTF-8", [.. "{\"trackingEndpoint\": \"https://"u8.ToArray(), 0xFF, 0xC0, .. "\"}"u8.ToArray()] },
+        { "lone surrogate", "{\"trackingEndpoint\": \"\\ud800\"}"u8.ToArray() },
+        { "lone surrogate in a key", "{\"\\udfff\": \"x\"}"u8.ToArray() },
+    };
+
+    [Theory]
+    [MemberData(nameof(UndecodableFiles))]
+    public void A_file_that_does_not_decode_is_logged_and_ignored_in_either_place(string damage, byte[] bytes)
+    {
+        foreach (var damagedFolder in new[] { assets, profile })
+        {
+            var goodFolder = damagedFolder == assets ? profile : assets;
+            File.WriteAllText(goodFolder.File("settings.json"), """{"trackingEndpoint": "https://good"}""");
+            File.WriteAllBytes(damagedFolder.File("settings.json"), bytes);
+
+            var settings = Open();
+
+            Assert.Equal("https://good", settings.Get("trackingEndpoint"));
+            Assert.True(log.Has(LogLevel.Warning, "Settings", damagedFolder.File("settings.json")), damage);
+        }
+    }
+
+    [Theory]
+    [InlineData("true", true)]
+    [InlineData("1", true)]
+    [InlineData("YES", true)]
+    [InlineData(" on ", true)]
+    [InlineData("false", false)]
+    [InlineData("0", false)]
+    [InlineData("no", false)]
+    [InlineData("Off", false)]
+    public void A_flag_reads_only_plain_yes_and_no(string text, bool value)
+    {
+        environment["TRIODROP_SOMEFLAG"] = text;
+        Assert.Equal(value, Open().GetFlag("someFlag", defaultValue: !value, safeValue: !value));
+        Assert.False(log.Has(LogLevel.Warning, "Settings", "\"someFlag\""));
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("enabled")]
+    [InlineData("tru")]
+    [InlineData("2")]
+    public void Anything_else_is_the_safe_value_with_a_warning(string text)
+    {
+        var key = "flag" + Guid.NewGuid().ToString("N");
+        environment[GameSettings.EnvironmentName(key)] = text;
+        Assert.False(Open().GetFlag(key, defaultValue: true, safeValue: false));
+        Assert.True(log.Has(LogLevel.Warning, "Settings", $"\"{key}\""));
+        Assert.True(Open().GetFlag("unset" + key, defaultValue: true, safeValue: false));
+    }
+
     [Fact]
     public void A_value_that_is_not_text_is_logged_and_skipped_alone()
     {

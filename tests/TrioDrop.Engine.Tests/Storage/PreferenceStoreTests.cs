@@ -243,9 +243,10 @@ public sealed class PreferenceStoreTests : IDisposable
             failNext = false;
             throw new IOException("disk full");
         };
+        ExpectError("disk full");
         store.SetInt("coins", 7);
         Assert.True(store.Flush(Wait));
-        Assert.True(log.Has(LogLevel.Warning, "PreferenceStore", "disk full"));
+        Assert.True(log.Has(LogLevel.Error, "PreferenceStore", "disk full"));
         Assert.False(File.Exists(MainFile));
 
         store.Save();

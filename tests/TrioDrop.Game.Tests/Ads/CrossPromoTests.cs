@@ -55,11 +55,11 @@ public sealed class CrossPromoTests
     [Fact]
     public void A_damaged_catalogue_promotes_nothing()
     {
-        ExpectError("catalogue refused");
+        ExpectError($"catalogue \"{CrossPromoService.ResourcePath}\" refused");
         using var log = new LogCapture();
         var service = Service("[{ \"gameName\": ");
         Assert.Null(service.RandomGet());
-        Assert.True(log.Has(LogLevel.Error, "catalogue refused"));
+        Assert.True(log.Has(LogLevel.Error, $"catalogue \"{CrossPromoService.ResourcePath}\" refused"));
     }
 
     [Fact]

@@ -1,4 +1,7 @@
+using System.Numerics;
+using TrioDrop.Engine;
 using TrioDrop.Engine.Platform;
+using TrioDrop.Engine.UI;
 using TrioDrop.Game.Ads.Demo;
 using TrioDrop.Game.Content.Icons;
 using TrioDrop.Game.Tests.Ads.Mediation;
@@ -31,6 +34,54 @@ public sealed class DemoAdScreenTests
         view.CloseButton.Click();
         Assert.Equal([expected], ends);
         Assert.False(screen.IsShowing);
+    }
+
+    public static TheoryData<float, float> Shapes => new() { { 540, 960 }, { 768, 1024 }, { 1280, 720 }, { 1680, 720 }, { 300, 400 } };
+
+    [Theory]
+    [MemberData(nameof(Shapes))]
+    public void The_whole_ad_fits_the_window_with_no_part_over_another(float width, float height)
+    {
+        game.Runtime.ScreenSize = new Vector2(width, height);
+        screen.Show(AdScreenKind.Rewarded, "Test Ads", ends.Add, () => { });
+        Run(0.5f);
+        var root = screen.View!.Transform;
+        Canvas.Of(root)!.Refresh();
+        var parts = new[] { "Top", "Title", "Tagline", "Card", "Play", "Note" }.Select(name => (name, Box(root.Find(name)!))).ToList();
+
+        foreach (var (name, box) in parts)
+            Assert.True(box.XMin >= -0.5f && box.XMax <= width + 0.5f && box.YMin >= -0.5f && box.YMax <= height + 0.5f,
+                $"{name} {box} leaves the {width}x{height} window");
+        for (var i = 0; i < parts.Count; i++)
+            for (var j = i + 1; j < parts.Count; j++)
+                Assert.False(Overlap(parts[i].Item2, parts[j].Item2), $"{parts[i].name} overlaps {parts[j].name} at {width}x{height}");
+    }
+
+    [Theory]
+    [MemberData(nameof(Shapes))]
+    public void The_banner_covers_just_the_room_the_game_keeps_for_it_across_the_window(float width, float height)
+    {
+        game.Runtime.ScreenSize = new Vector2(width, height);
+        screen.ShowBanner("Test Ads", Color.White, () => { });
+        var strip = screen.Banner!.Transform;
+        Canvas.Of(strip)!.Refresh();
+        var box = Box(strip);
+        // The game's canvases show the whole portrait layout; the room they keep is in their units.
+        var scale = MathF.Min(width / 1080f, height / 1920f);
+
+        Assert.Equal(Game.Shell.BannerSpace.Current.Reserved * scale, box.Height, 1);
+        Assert.Equal(0, MathF.Min(box.YMin, height - box.YMax), 1);
+        Assert.Equal(width, box.Width, 1);
+    }
+
+    private static bool Overlap(Rect a, Rect b) => a.XMin < b.XMax && b.XMin < a.XMax && a.YMin < b.YMax && b.YMin < a.YMax;
+
+    private static Rect Box(Transform part)
+    {
+        Span<Vector3> corners = stackalloc Vector3[4];
+        ((RectTransform)part).GetWorldCorners(corners);
+        return Rect.FromMinMax(new Vector2(MathF.Min(corners[0].X, corners[2].X), MathF.Min(corners[0].Y, corners[2].Y)),
+            new Vector2(MathF.Max(corners[0].X, corners[2].X), MathF.Max(corners[0].Y, corners[2].Y)));
     }
 
     [Fact]

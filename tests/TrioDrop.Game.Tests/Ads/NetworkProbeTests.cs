@@ -1,5 +1,6 @@
 using System.Net;
 using System.Net.Sockets;
+using TrioDrop.Engine;
 using TrioDrop.Engine.Platform;
 using TrioDrop.Engine.Settings;
 using TrioDrop.Game.Analytics;
@@ -94,6 +95,23 @@ public sealed class NetworkProbeTests
         Assert.Empty(http.Requests);
         Assert.Null(Report);
         Assert.Null(NetworkUtils.MState);
+    }
+
+    [Theory]
+    [InlineData("http://example.com/probe")]
+    [InlineData("file:///etc/hosts")]
+    [InlineData("not an address")]
+    public void A_probe_address_off_the_https_rule_is_refused_without_a_request(string url)
+    {
+        using var log = new LogCapture();
+        var http = new ScriptedHttpService();
+        WithProbe(http, url);
+        NetworkUtils.ReportNetState();
+        for (var i = 0; i < 5; i++) game.Frame();
+
+        Assert.Empty(http.Requests);
+        Assert.Null(NetworkUtils.MState);
+        Assert.True(log.Has(LogLevel.Warning, $"refused address \"{url}\""));
     }
 
     private sealed class HangingHttpService : IHttpService

@@ -1,3 +1,4 @@
+using TrioDrop.Engine;
 using TrioDrop.Engine.Platform;
 using TrioDrop.Engine.Settings;
 using TrioDrop.Engine.Storage;
@@ -102,6 +103,57 @@ public sealed class DeepLinkAttributionTests
         string? link = "unset";
         social.GetAppLink(l => link = l);
         Assert.Equal(expected, link);
+    }
+
+    [Fact]
+    public void A_megabyte_link_is_ignored_at_once_and_nothing_of_it_is_stored_or_logged_whole()
+    {
+        using var log = new LogCapture();
+        var link = "https://l.example/open?" + string.Concat(Enumerable.Repeat("utm_campaign=x&", 70_000));
+        var launch = new AttributionGame(settings: Tagged);
+        launch.Social.AppLink = link;
+        var started = System.Diagnostics.Stopwatch.StartNew();
+        launch.Start();
+
+        Assert.True(started.Elapsed < TimeSpan.FromSeconds(5), $"start-up took {started.Elapsed}");
+        Assert.False(launch.Store.HasKey(StatisticsController.CampaignKey));
+        Assert.True(log.Has(LogLevel.Warning, $"app link of {link.Length} characters is longer than {StatisticsController.MaxLinkLength}"));
+        Assert.DoesNotContain(log.Sink.Lines, l => l.Message.Length > 10_000 && l.Message.Contains("utm_campaign=x&", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void Repeated_keys_parse_in_linear_time()
+    {
+        var link = "https://l.example/open?" + string.Concat(Enumerable.Repeat("k=v&", 250_000));
+        var started = System.Diagnostics.Stopwatch.StartNew();
+        var parsed = NetworkUtils.ParseQueryParameters(link);
+        Assert.True(started.Elapsed < TimeSpan.FromSeconds(2), $"parsing took {started.Elapsed}");
+        Assert.Equal(250_000 * 2 - 1, parsed["k"].Length);
+    }
+
+    [Fact]
+    public void A_long_campaign_is_cut_before_it_reaches_the_profile_and_analytics()
+    {
+        var launch = new AttributionGame(settings: Tagged);
+        launch.Social.AppLink = "https://l.example/open?utm_campaign=" + new string('c', 3000) + "&medium=" + new string('m', 500);
+        launch.Start();
+        launch.Game.FinishAnalyticsCheck(AnalyticsManager.Instance);
+
+        Assert.Equal(new string('c', StatisticsController.MaxAttributionLength), launch.Store.GetString(StatisticsController.CampaignKey));
+        Assert.Equal(new string('m', StatisticsController.MaxAttributionLength), launch.Store.GetString(StatisticsController.MediumKey));
+        Assert.All(launch.Game.Analytics.Properties, p => Assert.True(p.Value.Length <= StatisticsController.MaxAttributionLength));
+    }
+
+    [Fact]
+    public void A_newline_in_a_link_cannot_forge_a_log_line()
+    {
+        using var log = new LogCapture();
+        var marker = Guid.NewGuid().ToString("N");
+        var social = new DesktopSocialService(new HostEvents(), GameSettings.FromValues([]), $"https://l.example/open?utm_campaign={marker}\n12:00:00.000 ERROR [Host] forged");
+        social.GetAppLink(_ => { });
+
+        var line = Assert.Single(log.Sink.Lines, l => l.Message.Contains(marker, StringComparison.Ordinal));
+        Assert.DoesNotContain('\n', line.Message);
     }
 
     private static (string, string, string) Attribution(PreferenceStore store) =>

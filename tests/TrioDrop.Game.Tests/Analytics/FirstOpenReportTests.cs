@@ -150,6 +150,21 @@ public sealed class FirstOpenReportTests
         Assert.True(log.Has(LogLevel.Warning, "appid not configured!"));
     }
 
+    [Fact]
+    public void The_advertising_identifier_never_reaches_the_log()
+    {
+        using var server = new TrackingServer();
+        using var log = new LogCapture();
+        var launch = new AttributionGame(settings: Settings(server.BaseAddress));
+
+        Assert.True(Report(launch));
+
+        var id = launch.AdvertisingId.Identifier;
+        Assert.Contains(id, Assert.Single(server.RawUrls));
+        Assert.DoesNotContain(log.Sink.Lines, l => l.Message.Contains(id, StringComparison.Ordinal));
+        Assert.True(log.Has(LogLevel.Info, "tracking is enabled, device " + NetworkUtils.ShortDigest(id)));
+    }
+
     private static bool Report(AttributionGame launch)
     {
         bool? result = null;

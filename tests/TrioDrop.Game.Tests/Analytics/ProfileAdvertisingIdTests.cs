@@ -1,3 +1,4 @@
+using TrioDrop.Engine;
 using TrioDrop.Engine.Settings;
 using TrioDrop.Engine.Storage;
 using TrioDrop.Platform;
@@ -40,11 +41,21 @@ public sealed class ProfileAdvertisingIdTests
     [Theory]
     [InlineData("false", false)]
     [InlineData("0", false)]
+    [InlineData("off", false)]
+    [InlineData("No", false)]
     [InlineData("TRUE", true)]
-    [InlineData("maybe", true)]
+    [InlineData(" yes ", true)]
+    [InlineData("on", true)]
+    [InlineData("1", true)]
+    // Anything not plainly a yes or a no withholds the identifier, with a warning.
+    [InlineData("maybe", false)]
+    [InlineData("", false)]
+    [InlineData("enabled", false)]
     public void The_tracking_setting_withholds_the_identifier_when_off(string setting, bool enabled)
     {
+        using var log = new LogCapture();
         var answer = Ask(new PreferenceStore(), setting);
+        Assert.Equal(setting is "maybe" or "" or "enabled", log.Has(LogLevel.Warning, ProfileAdvertisingId.TrackingSetting));
         Assert.Equal(enabled, answer.Enabled);
         Assert.Equal(enabled, answer.Id.Length > 0);
         Assert.Equal(enabled, answer.Error.Length == 0);

@@ -27,7 +27,7 @@ internal sealed class BoardFixture
         BoardLinks.Use(Links);
 
         Container = new GameObject("Board").Transform;
-        Container.Position = TrioDrop.Game.Scenes.BoardGeometry.ContainerPosition;
+        Container.Position = BoardGeometry.ContainerPosition;
         Runtime.Pool.Root = Container;
         Generator = GeneratorObject.Instance;
         Generator.Container = Container;
@@ -91,11 +91,7 @@ internal sealed class BoardFixture
     /// <summary>A static floor whose top lies at y = 0 in the container, with walls around the lift area.</summary>
     public void Walls()
     {
-        Box("Floor", new Vector3(0, -0.5f, 16), new Vector3(10, 1, 16));
-        Box("Left", new Vector3(-4.9f, 3, 16), new Vector3(0.4f, 6, 16));
-        Box("Right", new Vector3(4.9f, 3, 16), new Vector3(0.4f, 6, 16));
-        Box("Near", new Vector3(0, 3, 8), new Vector3(10, 6, 0.4f));
-        Box("Far", new Vector3(0, 3, 24), new Vector3(10, 6, 0.4f));
+        foreach (var (name, centre, size) in BoardGeometry.Colliders) Box(name, centre, size);
     }
 
     private static void Box(string name, Vector3 position, Vector3 size)

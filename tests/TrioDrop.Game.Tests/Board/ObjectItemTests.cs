@@ -10,7 +10,7 @@ namespace TrioDrop.Game.Tests.Board;
 
 public sealed class ObjectItemTests
 {
-    private static readonly Engine.Rect SafeArea = ObjectItem.LiftArea;
+    private static readonly Engine.Rect SafeArea = BoardGeometry.LiftArea;
     private readonly BoardFixture board = new();
 
     private static void Enter(ObjectItem item) => item.Transform.GetChild(0).GameObject.GetComponent<EventThrow>()!.OnPointerEnter(new PointerEventData());

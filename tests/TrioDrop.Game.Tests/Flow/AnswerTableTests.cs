@@ -115,4 +115,22 @@ public sealed class AnswerTableTests
         Assert.True(log.Has(LogLevel.Info, "Life:5=>4"));
         Assert.Equal(TimeSpan.FromMinutes(30), rig.Profile.LifeStart);
     }
+
+    [Theory]
+    [InlineData(1, 5, 5)]
+    [InlineData(4, 5, 5)]
+    [InlineData(5, 5, 2)]
+    [InlineData(12, 1, 0)]
+    [InlineData(12, 0, 0)]
+    public void Three_losses_take_no_life_on_the_free_levels_and_never_go_below_zero(int level, int lives, int left)
+    {
+        var rig = new FlowRig(level: level, firstScene: Game.Scenes.InGameScene.Name);
+        rig.Seconds(0.5f);
+        rig.Profile.Life = lives;
+
+        for (var loss = 0; loss < 3; loss++) rig.Manager!.ConsumeLife();
+
+        Assert.Equal(left, rig.Profile.Life);
+        Assert.Equal(left, rig.Game.Store.GetInt("life"));
+    }
 }

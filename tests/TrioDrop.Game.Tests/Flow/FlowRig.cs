@@ -104,14 +104,19 @@ public sealed class WatchedAds : Game.Ads.ADInstance
 
     public bool Ready { get; set; } = true;
 
+    /// <summary>How many of the next ads the player closes before they end.</summary>
+    public int Skips { get; set; }
+
     public override bool IsRewardReady(string scense) => Ready;
 
     public override void ShowReward(string scense)
     {
         Shows++;
+        var skipped = Skips > 0;
+        if (skipped) Skips--;
         Runtime.Current.Queue.EnqueueDelayed(0.5f, () =>
         {
-            HandleAdRewarded(this);
+            if (!skipped) HandleAdRewarded(this);
             HandleRewardClose(this);
         });
     }

@@ -1,7 +1,6 @@
 using TrioDrop.Engine;
 using TrioDrop.Engine.Audio;
 using TrioDrop.Engine.UI;
-using TrioDrop.Game.Rewards;
 using TrioDrop.Game.Shell;
 
 namespace TrioDrop.Game.Tests.Flow;

@@ -51,6 +51,28 @@ public sealed class LuckyGiftTests
         Assert.Equal(kind == RewardType.SHUFFLE ? amount : 0, shufflesAtMulti - shufflesAtOffer);
     }
 
+    [Fact]
+    public void A_gift_ad_closed_early_grants_nothing_and_the_gift_can_be_claimed_again()
+    {
+        var rig = new FlowRig(level: 8, withAds: true);
+        rig.Ads.Skips = 1;
+        int? coinsAtOffer = null, coinsAtMulti = null;
+        IReadOnlyDictionary<RewardType, int>? gift = null;
+        Play(rig, claim: true, top =>
+        {
+            if (top == PopupWidget.LUCKY_REWARD && coinsAtOffer == null) coinsAtOffer = rig.Profile.GetGoldCoin();
+            if (top == PopupWidget.MULTI_REWARD && coinsAtMulti == null)
+            {
+                coinsAtMulti = rig.Profile.GetGoldCoin();
+                gift = rig.Popups!.widgets[PopupWidget.LUCKY_REWARD].GetComponentInChildren<LuckyReward>(true)!.Reward;
+            }
+        });
+
+        Assert.Equal(2, rig.Ads.Shows);
+        var (kind, amount) = Assert.Single(gift!);
+        Assert.Equal(kind == RewardType.GOLDCOIN ? amount : 0, coinsAtMulti - coinsAtOffer);
+    }
+
     private static List<PopupWidget> Play(FlowRig rig, bool claim, Action<PopupWidget>? onTop = null)
     {
         var shown = new List<PopupWidget>();

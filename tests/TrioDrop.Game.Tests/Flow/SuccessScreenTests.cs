@@ -202,9 +202,9 @@ public sealed class SuccessScreenTests
     {
         var obj = new GameObject("Main Camera") { Tag = "MainCamera" };
         var camera = obj.AddComponent<Engine.Rendering.Camera>();
-        camera.OrthographicSize = Game.Scenes.BoardGeometry.OrthographicSize;
-        obj.Transform.Position = Game.Scenes.BoardGeometry.CameraPosition;
-        obj.Transform.Rotation = Mathf.Euler(Game.Scenes.BoardGeometry.CameraPitch, 0, 0);
+        camera.OrthographicSize = Game.Board.BoardGeometry.OrthographicSize;
+        obj.Transform.Position = Game.Board.BoardGeometry.CameraPosition;
+        obj.Transform.Rotation = Mathf.Euler(Game.Board.BoardGeometry.CameraPitch, 0, 0);
         return camera;
     }
 

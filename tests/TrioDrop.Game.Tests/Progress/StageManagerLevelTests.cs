@@ -120,4 +120,34 @@ public sealed class StageManagerLevelTests
         Assert.Equal(shipped, profile.Levels.Count);
         Assert.All(profile.Levels, l => Assert.Equal(l.Quantity, l.items!.Sum(i => i.quantity)));
     }
+
+    [Theory]
+    [InlineData(-5, 1)]
+    [InlineData(int.MinValue, 1)]
+    [InlineData(StageManager.MaxStage, StageManager.MaxStage)]
+    [InlineData(int.MaxValue, StageManager.MaxStage)]
+    public void A_stored_level_out_of_range_is_clamped_with_a_line_and_still_starts(int storedStage, int played)
+    {
+        using var log = new LogCapture();
+        var profile = Profile(records: 20, storedStage);
+
+        Assert.Equal(played, profile.Stage);
+        Assert.Equal(played, profile.CurrentStage!.stage);
+        Assert.True(log.Has(LogLevel.Warning, $"stored level index {storedStage} (\"stage_key\""));
+    }
+
+    [Fact]
+    public void Winning_the_highest_level_never_wraps_around()
+    {
+        var profile = Profile(records: 20, storedStage: 0);
+        profile.SetStage(int.MaxValue);
+        Assert.Equal(StageManager.MaxStage, profile.Stage);
+
+        profile.NextStage();
+
+        Assert.Equal(StageManager.MaxStage, profile.Stage);
+        Assert.Equal(StageManager.MaxStage - 1, game.Store.GetInt("stage_key"));
+        profile.SetStage(-7);
+        Assert.Equal(1, profile.Stage);
+    }
 }

@@ -91,8 +91,10 @@ public sealed class StageManagerProfileTests
     [Theory]
     [InlineData(7, 5)]
     [InlineData(5, 5)]
-    [InlineData(-1, -1)]
-    public void Lives_are_capped_at_five_but_not_below(int set, int stored)
+    [InlineData(0, 0)]
+    [InlineData(-1, 0)]
+    [InlineData(-43, 0)]
+    public void Lives_stay_between_zero_and_five(int set, int stored)
     {
         profile.Life = set;
         Assert.Equal(stored, Store.GetInt("life"));

@@ -2,6 +2,7 @@ using System.Reflection;
 using TrioDrop.Game.Ads;
 using TrioDrop.Game.Analytics;
 using TrioDrop.Game.Progress;
+using TrioDrop.Game.Shell;
 using TrioDrop.Platform;
 
 namespace TrioDrop.Game.Tests.Progress;
@@ -49,5 +50,21 @@ public sealed class StoredKeysTests
                 StatisticsController.FirstOpenLoggedKey, StatisticsController.FirstOpenTimeKey, StatisticsController.OpenTimesKey,
                 StatisticsController.RetentionDay1Key, StatisticsController.RetentionWeekKey,
             ]);
+    }
+
+    [Fact]
+    public void The_list_of_stored_keys_holds_every_key_and_no_other()
+    {
+        var listed = typeof(StoredKeys).GetFields(BindingFlags.Public | BindingFlags.Static)
+            .Where(f => f.IsLiteral)
+            .Select(f => (string)f.GetRawConstantValue()!);
+        string[] others =
+        [
+            "diffcuclty", "adremoved", "rating_disabled", "advertising_id", "attribution_init_times", "campaign", "medium",
+            "source", "variant_name", "first_open_logged", "uac_first_open_time", "uac_open_times",
+            "uac_retention_day1_logged", "uac_retention_week_logged", "language", "GraphicsQuality",
+        ];
+
+        Assert.Equal(ProfileKeys.Concat(others).Order(StringComparer.Ordinal), listed.Order(StringComparer.Ordinal));
     }
 }

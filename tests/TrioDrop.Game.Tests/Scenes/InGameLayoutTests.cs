@@ -2,7 +2,7 @@ using System.Numerics;
 using TrioDrop.Engine;
 using TrioDrop.Engine.Physics;
 using TrioDrop.Engine.UI;
-using TrioDrop.Game.Scenes;
+using TrioDrop.Game.Board;
 using TrioDrop.Game.Shell;
 
 namespace TrioDrop.Game.Tests.Scenes;
@@ -72,7 +72,7 @@ public sealed class InGameLayoutTests
         var topInner = rig.Layout.TopWall.Transform.Position - new Vector3(0, 0, BoardGeometry.WallHalfThickness + 0.5f) + new Vector3(0, 1f, 0);
         Assert.True(rig.Screen(topInner).Y < bannerBottom, $"top wall object at {rig.Screen(topInner).Y} px, banner at {bannerBottom} px");
         // The far lift limit lies inside the walls.
-        var lift = Game.Board.ObjectItem.LiftArea;
+        var lift = Game.Board.BoardGeometry.LiftArea;
         Assert.True(rig.Layout.TopWall.Transform.Position.Z - BoardGeometry.WallHalfThickness >= lift.Y + lift.Height - 0.05f);
     }
 

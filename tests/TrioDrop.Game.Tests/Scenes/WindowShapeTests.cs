@@ -2,7 +2,7 @@ using System.Numerics;
 using TrioDrop.Engine;
 using TrioDrop.Engine.Rendering;
 using TrioDrop.Game.Board;
-using TrioDrop.Game.Scenes;
+using TrioDrop.Game.Content.Props;
 
 namespace TrioDrop.Game.Tests.Scenes;
 
@@ -48,6 +48,21 @@ public sealed class WindowShapeTests
                     Assert.InRange(p.X, -0.5f, width + 0.5f);
                     Assert.InRange(p.Y, railTop - 0.5f, bannerBottom);
                 }
+    }
+
+    [Theory]
+    [MemberData(nameof(Shapes))]
+    public void The_floor_slab_runs_under_the_side_walls_and_ends_inside_their_outer_faces(float width, float height)
+    {
+        // A window wider than the board shows the walls' outer faces: floor sticking out past them reads as a pale bar.
+        var rig = new SceneRig(new Vector2(width, height));
+        rig.Seconds(0.1f);
+        var slab = BoardProp.Width * 0.5f * rig.Layout.Floor.Transform.LocalScale.X;
+        var wall = rig.Layout.RightWall.Transform.Position.X;
+        var half = BoardProp.WallThickness * 0.5f;
+
+        Assert.InRange(slab, wall - half, wall + half);
+        Assert.Equal(-wall, rig.Layout.LeftWall.Transform.Position.X, 4);
     }
 
     [Fact]

@@ -54,11 +54,17 @@ public sealed class DemoAdScreen(Runtime runtime) : IAdScreen
         if (banner.Alive()) banner!.GameObject.SetActive(false);
     }
 
+    /// <summary>
+    /// A canvas of its own, scaled as the game's canvases are: the full-window ad fits its whole portrait layout in
+    /// any window shape, and the banner is as tall as the room the game keeps free for it.
+    /// </summary>
     private static Transform Canvas(string name, int order)
     {
         var root = new GameObject(name, rect: true);
         GameObject.DontDestroyOnLoad(root);
-        root.AddComponent<Canvas>().SortOrder = order;
+        var canvas = root.AddComponent<Canvas>();
+        canvas.SortOrder = order;
+        canvas.ScreenMatch = CanvasScreenMatch.Expand;
         return root.Transform;
     }
 }

@@ -84,7 +84,7 @@ public sealed class DemoAdView : Component
         ((RectTransform)view.CloseButton.Transform).AnchoredPosition = new Vector2(-90, -70);
         view.CloseButton.OnClick.AddListener(view.Close);
 
-        UiKit.Label("Title", root, "TrioDrop", new Vector2(900, 170), 150, Color.White, UiPalette.RibbonInk, new Vector2(0, 620));
+        UiKit.Label("Title", root, "TrioDrop", new Vector2(900, 170), 150, Color.White, UiPalette.RibbonInk, new Vector2(0, 630));
         UiKit.Label("Tagline", root, "Match three. Clear the pile.", new Vector2(900, 80), 56, UiPalette.Ribbon, position: new Vector2(0, 500));
 
         var card = UiKit.Plate("Card", root, new Vector2(900, 760), Card, 60, new Vector2(0, 40));

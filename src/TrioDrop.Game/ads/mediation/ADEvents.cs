@@ -1,3 +1,5 @@
+using TrioDrop.Game.Analytics;
+
 namespace TrioDrop.Game.Ads.Mediation;
 
 /// <summary>
@@ -6,18 +8,18 @@ namespace TrioDrop.Game.Ads.Mediation;
 /// </summary>
 public static class ADEvents
 {
-    public const string Request = "ad_request";
-    public const string Loaded = "ad_loaded";
-    public const string Error = "ad_error";
-    public const string Show = "ad_show";
-    public const string ShowFailed = "ad_show_failed";
-    public const string Impression = "ad_impression";
-    public const string Click = "ad_click";
-    public const string Reward = "ad_reward";
-    public const string Close = "ad_close";
+    public const string Request = AnalyticsEvents.AdRequest;
+    public const string Loaded = AnalyticsEvents.AdLoaded;
+    public const string Error = AnalyticsEvents.AdError;
+    public const string Show = AnalyticsEvents.AdShow;
+    public const string ShowFailed = AnalyticsEvents.AdShowFailed;
+    public const string Impression = AnalyticsEvents.AdImpression;
+    public const string Click = AnalyticsEvents.AdClick;
+    public const string Reward = AnalyticsEvents.AdReward;
+    public const string Close = AnalyticsEvents.AdClose;
 
-    public const string LoadSuccess = "ad_load_success";
-    public const string LoadFailed = "ad_load_failed";
-    public const string LoadDelay = "ad_load_delay";
-    public const string Deploy = "ad_deploy";
+    public const string LoadSuccess = AnalyticsEvents.AdLoadSuccess;
+    public const string LoadFailed = AnalyticsEvents.AdLoadFailed;
+    public const string LoadDelay = AnalyticsEvents.AdLoadDelay;
+    public const string Deploy = AnalyticsEvents.AdDeploy;
 }

@@ -43,7 +43,7 @@ public sealed partial class ADTrader : IADUnitListener
         var read = AdCfg.Parse(cfgJson, out var problem);
         if (read == null)
         {
-            Log.Error(LogSource, $"advertising configuration refused: {problem}; ads stay off");
+            Log.Error(LogSource, $"advertising configuration \"{AdCfg.ResourcePath}\" refused: {problem}; ads stay off");
             Send(ADEvents.Deploy, "", "", "", 0, NoConfig);
             return;
         }

@@ -57,7 +57,7 @@ public sealed class AdCfg
         {
             cfg = JsonSerializer.Deserialize<AdCfg>(json, Options);
         }
-        catch (JsonException e)
+        catch (Exception e) when (e is JsonException or InvalidOperationException or NotSupportedException)
         {
             problem = $"not valid JSON ({e.Message})";
             return null;

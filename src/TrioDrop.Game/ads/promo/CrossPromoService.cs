@@ -14,7 +14,7 @@ public sealed class CrossPromoService : Component
     public const string ObjectName = "CrossPromoService";
 
     /// <summary>Setting with this game's own application identifier.</summary>
-    public const string PackageSetting = "packageId";
+    public const string PackageSetting = SettingNames.PackageId;
 
     private const string LogSource = "CrossPromoService";
 
@@ -58,9 +58,9 @@ public sealed class CrossPromoService : Component
             {
                 Promos = (JsonSerializer.Deserialize<List<PromoFile?>>(json, Options) ?? []).OfType<PromoFile>().ToList();
             }
-            catch (JsonException e)
+            catch (Exception e) when (e is JsonException or InvalidOperationException or NotSupportedException)
             {
-                Log.Error(LogSource, $"catalogue refused: {e.Message}; nothing to promote");
+                Log.Error(LogSource, $"catalogue \"{ResourcePath}\" refused: {e.Message}; nothing to promote");
             }
         }
         var own = Promos.FindIndex(p => p.package == ownPackage);

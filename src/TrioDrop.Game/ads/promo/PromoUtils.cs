@@ -6,7 +6,7 @@ namespace TrioDrop.Game.Ads.Promo;
 /// <summary>Store links of promoted games, carrying where the visitor came from.</summary>
 public static class PromoUtils
 {
-    public const string ProductSetting = "productName";
+    public const string ProductSetting = SettingNames.ProductName;
 
     public static string GetStoreUrl(PromoFile promo) =>
         GetStoreUrl(promo, GameContext.Current.Settings.Get(CrossPromoService.PackageSetting), GameContext.Current.Settings.Get(ProductSetting));

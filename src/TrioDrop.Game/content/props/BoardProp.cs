@@ -5,12 +5,13 @@ namespace TrioDrop.Game.Content.Props;
 
 /// <summary>
 /// The board floor and its wall piece. The floor is a soft slab paved with rounded two-tone tiles; the play
-/// area (x −4.5…4.5, 15 deep) is tiled and a plain border runs under the walls, so any screen width up to a
-/// visible half-width of 5.2 still shows floor under its walls.
+/// area (x −4.5…4.5, 15 deep) is tiled and a plain border runs under the walls. The walls stand at most 4.5 out
+/// from the centre, so the slab ends just inside their outer faces: a window wider than the board shows no strip
+/// of floor beside them.
 /// </summary>
 public static class BoardProp
 {
-    public const float Width = 11.4f;
+    public const float Width = 10.7f;
     public const float Depth = 15.8f;
     public const float WallThickness = 0.8918874f;
     public const float WallHeight = 1.3f;

@@ -19,11 +19,11 @@ public sealed class AdCfgDamageTests
     [MemberData(nameof(Damaged))]
     public void A_damaged_configuration_is_logged_and_leaves_ads_off_without_a_crash(string? cfgJson, string problem)
     {
-        ExpectError("advertising configuration refused");
+        ExpectError($"advertising configuration \"{AdCfg.ResourcePath}\" refused");
         ExpectError(problem);
         using var log = new LogCapture();
         using var rig = new MediationRig(cfgJson);
-        Assert.Contains(log.Sink.Lines, l => l.Level == LogLevel.Error && l.Message.Contains("advertising configuration refused") && l.Message.Contains(problem));
+        Assert.Contains(log.Sink.Lines, l => l.Level == LogLevel.Error && l.Message.Contains($"advertising configuration \"{AdCfg.ResourcePath}\" refused") && l.Message.Contains(problem));
 
         rig.Run(3f);
         Assert.False(rig.Facade.IsRewardReady("store", "default"));

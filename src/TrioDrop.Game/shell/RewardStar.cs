@@ -3,9 +3,8 @@ using TrioDrop.Engine;
 using TrioDrop.Engine.Rendering;
 using TrioDrop.Engine.Tweening;
 using TrioDrop.Engine.UI;
-using TrioDrop.Game.Shell;
 
-namespace TrioDrop.Game.Rewards;
+namespace TrioDrop.Game.Shell;
 
 /// <summary>
 /// One 3D star taken from the object pool: it flies along a short curve to the star counter, announces its landing

@@ -1,7 +1,7 @@
-using TrioDrop.Game.Settings;
+using TrioDrop.Game.Flow;
 using TrioDrop.Game.Tests.Rewards;
 
-namespace TrioDrop.Game.Tests.Settings;
+namespace TrioDrop.Game.Tests.Flow;
 
 public sealed class SupportMailTests
 {

@@ -1,6 +1,7 @@
 using System.Numerics;
+using TrioDrop.Game.Content.Props;
 
-namespace TrioDrop.Game.Scenes;
+namespace TrioDrop.Game.Board;
 
 /// <summary>
 /// Where the in-game world sits. The objects' lift limits (x −5…5, z 9.5…23.5), the push-back point (z 17) and the
@@ -8,6 +9,12 @@ namespace TrioDrop.Game.Scenes;
 /// </summary>
 public static class BoardGeometry
 {
+    /// <summary>
+    /// Where a tapped object may be lifted, in world x (X, Width: −5…5) and z (Y, Height: 9.5…23.5). The board's
+    /// walls, camera and tray are laid out around these numbers.
+    /// </summary>
+    public static readonly Engine.Rect LiftArea = new(-5f, 9.5f, 10f, 14f);
+
     /// <summary>How much of each side wall's top stays in view, so that an object resting on a wall is seen whole beside it.</summary>
     public const float WallInView = 0.3f;
 
@@ -54,6 +61,9 @@ public static class BoardGeometry
 
     public const float TopWallZ = 24.4f;
 
+    /// <summary>Distance of a side wall's centre from the board's centre line on a 9:16 screen (wider windows move it out).</summary>
+    public const float SideWallX = OrthographicSize * WidestAspect - WallInView + WallHalfThickness;
+
     /// <summary>The front rail, between the pile and the tray, stands lower than the side walls: the camera looks over it.</summary>
     public const float FrontRailScale = 0.6f;
 
@@ -62,7 +72,7 @@ public static class BoardGeometry
     /// reaches over it, so that an object comes to rest where it is seen whole, leaning on the rail's top edge.
     /// </summary>
     public static float FrontRailShadow =>
-        Content.Props.PropModels.WallHeight * FrontRailScale / MathF.Tan(CameraPitch * MathF.PI / 180f);
+        PropModels.WallHeight * FrontRailScale / MathF.Tan(CameraPitch * MathF.PI / 180f);
 
     /// <summary>Centre spacing of the tray's seven slots; seven of them fit the narrowest visible width.</summary>
     public const float SlotPitch = 1.22f;
@@ -70,7 +80,7 @@ public static class BoardGeometry
     /// <summary>Height of a slot's resting point above the tray anchor.</summary>
     public const float SlotHeight = 0.55f;
 
-    public const int SlotCount = Board.MatchPanel.Capacity;
+    public const int SlotCount = MatchPanel.Capacity;
 
     /// <summary>
     /// Side walls reach well past the board at both ends, from z 0, under the screen's bottom edge, so neither a
@@ -107,4 +117,26 @@ public static class BoardGeometry
 
     /// <summary>Local position of slot <paramref name="index"/> on the tray, left to right.</summary>
     public static Vector3 SlotPosition(int index) => new((index - (SlotCount - 1) * 0.5f) * SlotPitch, SlotHeight, 0);
+
+    /// <summary>
+    /// The board's floor and walls on a 9:16 screen as solid boxes (world centre and size): what a pile lands in when
+    /// it is dropped without the rest of the scene.
+    /// </summary>
+    public static IReadOnlyList<(string Name, Vector3 Centre, Vector3 Size)> Colliders
+    {
+        get
+        {
+            var half = WallColliderHeight * 0.5f;
+            var bottomZ = TrayPosition.Z + BottomWallOffset.Z;
+            var reach = FrontRailShadow;
+            return
+            [
+                ("Floor", new Vector3(0, -1f, FloorCentre.Z - FloorStretch), new Vector3(24f, 2f, 24f * FloorStretch)),
+                ("Left", new Vector3(-SideWallX, half, SideWallCentreZ), new Vector3(PropModels.WallThickness, WallColliderHeight, SideWallLength)),
+                ("Right", new Vector3(SideWallX, half, SideWallCentreZ), new Vector3(PropModels.WallThickness, WallColliderHeight, SideWallLength)),
+                ("Near", new Vector3(0, half, bottomZ + reach * 0.5f), new Vector3(EndWallLength, WallColliderHeight, PropModels.WallThickness + reach)),
+                ("Far", new Vector3(0, half, TopWallZ), new Vector3(EndWallLength, WallColliderHeight, PropModels.WallThickness)),
+            ];
+        }
+    }
 }

@@ -5,7 +5,7 @@ using TrioDrop.Game.Analytics;
 using TrioDrop.Game.Shell;
 using TrioDrop.Game.UI;
 
-namespace TrioDrop.Game.Settings;
+namespace TrioDrop.Game.Flow;
 
 /// <summary>
 /// The mail to support: the player's mail application opens addressed to support, with a subject naming the game and
@@ -15,8 +15,8 @@ namespace TrioDrop.Game.Settings;
 /// </summary>
 public static class SupportMail
 {
-    public const string SupportMailSetting = "supportEmail";
-    public const string ProductNameSetting = "productName";
+    public const string SupportMailSetting = SettingNames.SupportEmail;
+    public const string ProductNameSetting = SettingNames.ProductName;
     public const string SupportIdProperty = "s_id";
     public const int SupportIdLength = 5;
     private const string LogSource = "SupportMail";
