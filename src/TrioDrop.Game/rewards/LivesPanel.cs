@@ -38,7 +38,7 @@ public static class LivesPanel
 
         var clock = UiKit.Plate("Clock", content, new Vector2(470, 110), UiPalette.Well, 55, new Vector2(0, -110));
         clock.RaycastTarget = false;
-        UiKit.Icon("Icon", clock.RectTransform, GameIcons.ExtraTime, new Vector2(96), new Vector2(-170, 2));
+        UiKit.Icon("Icon", clock.RectTransform, GameIcons.Timer, new Vector2(96), new Vector2(-170, 2));
         var timer = UiKit.Label("Timer", clock.RectTransform, I18n.__(HealthPoint.FullText), new Vector2(300, 90), 66, UiPalette.Text, null, new Vector2(40, 0));
 
         var refill = UiKit.BigButton("GoldClaim", content, Lives.GoldRefillCost.ToString(System.Globalization.CultureInfo.InvariantCulture),

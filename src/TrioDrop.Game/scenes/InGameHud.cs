@@ -3,6 +3,7 @@ using TrioDrop.Engine;
 using TrioDrop.Engine.Particles;
 using TrioDrop.Engine.UI;
 using TrioDrop.Game.Board;
+using TrioDrop.Game.Content.Icons;
 
 namespace TrioDrop.Game.Scenes;
 
@@ -136,7 +137,7 @@ internal static class InGameHud
     private static (GameObject Timer, Text Time, RectTransform Clock, GameObject PlusTime) Timer(RectTransform banner)
     {
         var pill = HudParts.Pill("CountDown", banner, Top, new Vector2(0, -140), new Vector2(290, 96), Color.FromRgba32(0xFFFFFFFF));
-        var clock = HudParts.Icon("Icon", pill, "extra_time", new Vector2(-122, 4), 112, Color.FromRgba32(0xFF6B5EFF));
+        var clock = HudParts.Icon("Icon", pill, GameIcons.Timer, new Vector2(-122, 4), 112, Color.FromRgba32(0xFF6B5EFF));
         var time = HudParts.Label("TimeText", HudParts.Element("Text", pill, new Vector2(0.5f, 0.5f), new Vector2(24, 2), new Vector2(200, 84)), "00:00", 58, HudParts.Ink);
 
         var effect = new GameObject("AddCollected", rect: true, pill);
