@@ -33,6 +33,12 @@ public sealed class SpecialOfferlManager
         var due = stage.CanShowSpecial;
         var queue = Runtime.Current.Queue;
 
+        if (running && stage.SpecialOfferType.Length == 0)
+        {
+            // A running offer with no bundle kept (a damaged or hand-edited profile) would open an empty card.
+            Log.Warning("SpecialOfferlManager", "the running limited offer has no bundle stored; it goes on as the first offer");
+            stage.SpecialOfferType = NextType("", stage.SpecialOfferBuy);
+        }
         if (running)
         {
             if (due)

@@ -1,3 +1,4 @@
+using TrioDrop.Engine;
 using TrioDrop.Game.Shell;
 using TrioDrop.Game.Shop;
 
@@ -61,6 +62,16 @@ public sealed class SpecialOfferTests
         Assert.Null(Visit());
         rig.Later(TimeSpan.FromHours(1.5));
         Assert.Equal(Bundles.SpecialOffer, Visit());
+    }
+
+    [Fact]
+    public void A_running_offer_that_lost_its_bundle_opens_as_the_first_offer_not_an_empty_card()
+    {
+        using var log = new LogCapture();
+        rig.Stage.SetLimitedStart(rig.Now.Ticks);
+
+        Assert.Equal(Bundles.SpecialOffer, Visit());
+        Assert.Contains(log.Sink.Lines, l => l.Level == LogLevel.Warning && l.Message.Contains("no bundle stored"));
     }
 
     [Theory]
