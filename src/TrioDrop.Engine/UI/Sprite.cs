@@ -6,7 +6,6 @@ namespace TrioDrop.Engine.UI;
 public readonly record struct SpriteBorder(float Left, float Bottom, float Right, float Top)
 {
     public static readonly SpriteBorder None = default;
-    public bool IsNone => Left == 0 && Bottom == 0 && Right == 0 && Top == 0;
 }
 
 /// <summary>
