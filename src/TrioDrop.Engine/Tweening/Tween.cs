@@ -42,7 +42,6 @@ public abstract class Tween
     /// <summary>Seconds of one loop, without the delay.</summary>
     public float Duration => duration;
     public float Delay => delay;
-    public int Loops => loops;
     public LoopType LoopType => loopType;
     public Ease Ease => ease;
 
