@@ -98,14 +98,15 @@ internal static class SoakBench
             var heap = GC.GetTotalMemory(forceFullCollection: false);
             var runtime = Host!.Runtime;
             var rss = Process.GetCurrentProcess().WorkingSet64;
-            // The session's recording is held in memory (bounded) until exit; it is shown apart from the heap figure.
-            var recording = Host.Recorder?.BodyBytes ?? 0;
+            // The session's recording is held in memory until exit, by design and up to its cap: it is shown apart,
+            // and the flatness check is on the rest of the heap.
+            var recording = Host.Recorder?.HeldBytes ?? 0;
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"soak.{when}: live objects {runtime.LiveObjects,5}, pool tracked {runtime.Pool.TrackedCount,4}, managed heap {heap / 1048576.0,6:0.00} MB (recording {recording / 1048576.0:0.00} MB of it), rss {rss / 1048576.0,6:0.0} MB"));
-            return (runtime.LiveObjects, heap);
+            return (runtime.LiveObjects, heap - recording);
         }
 
-        /// <summary>True when no later home sample's live objects or heap is more than 10 % over the first one's.</summary>
+        /// <summary>True when no later home sample's live objects or heap (less the recording) is more than 10 % over the first one's.</summary>
         public bool FlatAfterFirst(out double growth)
         {
             growth = 0;

@@ -38,21 +38,23 @@ internal sealed class DesktopHost : GameHost
 
     protected override bool OpenPlatform()
     {
+        NativeHeap.MapLargeBlocks();
         RaylibLog.Install();
         var flags = ConfigFlags.ResizableWindow;
         softwareGraphics = GraphicsProbe.LikelySoftwareRenderer();
         if (softwareGraphics) Log.Info("Host", "software OpenGL: drawing without multisampling");
         else flags |= ConfigFlags.Msaa4xHint;
         SetConfigFlags(flags);
-        // The faces are found and rasterised while the window opens.
+        // The faces and the window icon are rasterised while the window opens.
         var fonts = FontLibrary.Prepare();
+        var icon = WindowIcon.Paint(AppIcon.Draw);
         InitWindow((int)ScreenSize.X, (int)ScreenSize.Y, "TrioDrop");
         if (!IsWindowReady())
         {
             Log.Error("Host", "no window could be opened (no display?); --headless runs the game without one");
             return false;
         }
-        WindowIcon.Apply(AppIcon.Draw());
+        WindowIcon.Apply(icon);
         SetExitKey(KeyboardKey.Null);
         SetTargetFPS(0);
         SetWindowMinSize(270, 480);

@@ -214,9 +214,26 @@ internal sealed unsafe class FontAtlas
             UnloadImage(glyphs[i].Image);
             glyphs[i].Image = default;
         }
+        if (CoverageTexture.Available) KeepCoverageOnly(&image);
         // The mip chain is made here too, so the upload has nothing left to compute.
         ImageMipmaps(&image);
         return new FontAtlas(glyphs, recs, codepoints.Length, image);
+    }
+
+    /// <summary>
+    /// Raylib's atlas is grey-and-alpha with the grey always white; only the alpha carries the glyphs. One byte per
+    /// texel halves the atlases (two faces with mips are over 20 MB otherwise), and the texture reads it as alpha.
+    /// </summary>
+    private static void KeepCoverageOnly(Raylib_cs.Image* image)
+    {
+        if (image->Format != PixelFormat.UncompressedGrayAlpha) return;
+        var texels = image->Width * image->Height;
+        var source = (byte*)image->Data;
+        var coverage = (byte*)MemAlloc((uint)texels);
+        for (var i = 0; i < texels; i++) coverage[i] = source[2 * i + 1];
+        MemFree(source);
+        image->Data = coverage;
+        image->Format = PixelFormat.UncompressedGrayscale;
     }
 
     /// <summary>Needs the GL context; the font owns the glyphs from here on (UnloadFont frees them).</summary>
@@ -231,6 +248,7 @@ internal sealed unsafe class FontAtlas
             Recs = recs,
             Texture = LoadTextureFromImage(image),
         };
+        if (image.Format == PixelFormat.UncompressedGrayscale) CoverageTexture.ReadAsAlpha(font.Texture.Id);
         UnloadImage(image);
         return font;
     }

@@ -49,15 +49,20 @@ internal static class GraphicsProbe
     /// <summary>GL_RENDERER of the current context, or null where the GL library cannot be reached.</summary>
     public static unsafe string? RendererName()
     {
+        var export = GlExport("glGetString");
+        if (export == 0) return null;
+        var glGetString = (delegate* unmanaged<uint, nint>)export;
+        var text = glGetString(GlRenderer);
+        return text == 0 ? null : Marshal.PtrToStringUTF8(text);
+    }
+
+    /// <summary>An entry point of the system's GL library, or 0 where that library cannot be reached.</summary>
+    public static nint GlExport(string name)
+    {
         foreach (var library in GlLibraries())
-        {
-            if (!NativeLibrary.TryLoad(library, out var handle)) continue;
-            if (!NativeLibrary.TryGetExport(handle, "glGetString", out var export)) continue;
-            var glGetString = (delegate* unmanaged<uint, nint>)export;
-            var text = glGetString(GlRenderer);
-            return text == 0 ? null : Marshal.PtrToStringUTF8(text);
-        }
-        return null;
+            if (NativeLibrary.TryLoad(library, out var handle) && NativeLibrary.TryGetExport(handle, name, out var export))
+                return export;
+        return 0;
     }
 
     private static string[] GlLibraries() =>

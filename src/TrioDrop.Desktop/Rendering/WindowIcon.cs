@@ -7,14 +7,21 @@ namespace TrioDrop.Desktop.Rendering;
 
 /// <summary>
 /// Gives the window the game's icon in the sizes title bars and task bars pick from; the window system copies the
-/// pixels, so nothing stays allocated here.
+/// pixels, so nothing stays allocated here. The sizes are painted on a worker while the window opens.
 /// </summary>
 internal static class WindowIcon
 {
     private static readonly int[] Sizes = [16, 32, 48, 64, 128];
 
-    public static unsafe void Apply(IconDrawing drawing)
+    public static Task<byte[][]> Paint(Func<IconDrawing> draw) => Task.Run(() =>
     {
+        var drawing = draw();
+        return Array.ConvertAll(Sizes, size => IconRasterizer.Rasterize(drawing, size, size));
+    });
+
+    public static unsafe void Apply(Task<byte[][]> painted)
+    {
+        var sizes = painted.Result;
         var images = stackalloc Image[Sizes.Length];
         var memory = new IntPtr[Sizes.Length];
         try
@@ -22,7 +29,7 @@ internal static class WindowIcon
             for (var i = 0; i < Sizes.Length; i++)
             {
                 var size = Sizes[i];
-                var pixels = IconRasterizer.Rasterize(drawing, size, size);
+                var pixels = sizes[i];
                 memory[i] = Marshal.AllocHGlobal(pixels.Length);
                 Marshal.Copy(pixels, 0, memory[i], pixels.Length);
                 images[i] = new Image

@@ -42,8 +42,8 @@ internal sealed class ReplayRecorder
     public int InputCount { get; private set; }
     public bool Full { get; private set; }
 
-    /// <summary>Bytes of recording held in memory so far.</summary>
-    public long BodyBytes => body.Length;
+    /// <summary>Bytes of memory the recording holds so far (its buffer, which grows by doubling up to the cap).</summary>
+    public long HeldBytes => body.Capacity;
 
     public void BeginFrame(float realSeconds, long wallMilliseconds)
     {

@@ -11,7 +11,8 @@ namespace TrioDrop.Engine;
 /// The host calls <see cref="Frame"/> once per frame on the main thread. A frame runs, in order:
 /// queued main-thread work, Start of new components, physics steps (FixedUpdate then the systems' step),
 /// input (systems' early update), Update, routines and due invokes, systems' update (tweens), LateUpdate,
-/// systems' late update, end-of-frame routines, and finally the deferred destructions and scene switches.
+/// systems' late update, end-of-frame routines, the deferred destructions and scene switches, and finally the UI's
+/// layout, so the next frame's presses find it where a window would have drawn it.
 /// </summary>
 public sealed class Runtime
 {
@@ -128,6 +129,7 @@ public sealed class Runtime
 
         Lifecycle.FlushDestroyQueue();
         Scenes.EndOfFrame();
+        UI.UiLayout.Apply(this);
     }
 
     /// <summary>Runs frames of <paramref name="frameSeconds"/> until <paramref name="seconds"/> of real time have passed (tests, headless).</summary>

@@ -103,6 +103,28 @@ public sealed partial class ReplayRunTests : IDisposable
         Assert.True(shown.ExitCode == 0 && shown.Line("replay:").EndsWith(", matches", StringComparison.Ordinal), shown.Output + shown.Errors);
     }
 
+    [NeedsVirtualDisplayFact]
+    public async Task A_window_session_of_presses_in_the_shop_and_its_store_sheet_replays_headless()
+    {
+        // The product's button sits in the shop's laid-out list, Buy in the store sheet over it: both are pressed
+        // where the window showed them, so the headless replay must find them at the same places.
+        var window = await GameProcess.RunInWindowAsync(folder.FullName, "--profile", At("profile"), "--seed", "6",
+            "--tour", "Store,150Coins/Buy,Buy", "--record", At("shop.replay"));
+        Assert.True(window.ExitCode == 0 && !(window.Output + window.Errors).Contains("no button", StringComparison.Ordinal),
+            $"exit {window.ExitCode}: {window.Output}{window.Errors}");
+        Assert.Contains(HostInput.Answer(AnswerSource.Store, "completed\n150Coins"), ReadReplay(At("shop.replay")).Inputs);
+
+        var headless = await GameProcess.RunAsync(folder.FullName, "--headless", "--replay", At("shop.replay"));
+        Assert.True(headless.ExitCode == 0 && headless.Line("replay:").EndsWith(", matches", StringComparison.Ordinal),
+            headless.Output + headless.Errors);
+    }
+
+    private static ReplayFile ReadReplay(string path)
+    {
+        Assert.True(ReplayFile.TryRead(path, out var replay, out var error), error);
+        return replay!;
+    }
+
     private static IEnumerable<int> CheckFrames(ReplayFile replay)
     {
         for (var f = 0; f < replay.Frames.Count; f++)

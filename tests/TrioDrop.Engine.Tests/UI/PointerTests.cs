@@ -246,6 +246,22 @@ public sealed class PointerTests
         Assert.Equal(["area.enter", "apple.enter", "area.down", "apple.exit", "area.up", "area.click"], journal);
     }
 
+    [Fact]
+    public void A_row_of_a_laid_out_list_takes_the_tap_at_its_place_though_no_frame_was_drawn()
+    {
+        var list = scene.Panel("List", new(0, 0), new(400, 400));
+        list.AddComponent<VerticalLayoutGroup>();
+        foreach (var name in new[] { "First", "Second" })
+            scene.ButtonPanel(name, Vector2.Zero, new(400, 100), list.Transform).OnClick.AddListener(() => journal.Add(name));
+
+        // Only frames run, as in a game without a window: the list is laid out at the end of each one.
+        scene.Runtime.Frame(1f / 60);
+        // From the top down: Second spans 200..300 canvas units from the bottom, 100..150 pixels.
+        scene.Tap(new Vector2(50, 125));
+
+        Assert.Equal(["Second"], journal);
+    }
+
     private sealed class PassThrough : Component, IPointerPassThrough;
 
     private sealed class Journal(List<string> journal, string label) : Component,
