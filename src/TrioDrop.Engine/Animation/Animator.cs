@@ -84,11 +84,6 @@ public sealed class Animator : Component
         list.Add(listener);
     }
 
-    public void RemoveEventListener(string name, Action listener)
-    {
-        if (listeners.TryGetValue(name, out var list)) list.Remove(listener);
-    }
-
     /// <summary>Back to the default state from its start, parameters and triggers cleared.</summary>
     public void Rebind()
     {

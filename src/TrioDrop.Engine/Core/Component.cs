@@ -89,8 +89,5 @@ public abstract class Component
     public Tick InvokeRepeating(Action action, float delay, float interval) =>
         GameObject.Runtime.Ticks.Add(this, action, delay, MathF.Max(interval, 0.0001f));
 
-    /// <summary>Cancels every pending invoke of this component.</summary>
-    public void CancelInvoke() => GameObject.Runtime.Ticks.CancelAll(this);
-
     public override string ToString() => $"{GameObject?.Name} ({GetType().Name})";
 }

@@ -75,15 +75,6 @@ public sealed class RectTransform : Transform
         }
     }
 
-    /// <summary>Sets the width (axis 0) or height (axis 1) as it reads now, whatever the anchors.</summary>
-    public void SetSizeWithCurrentAnchors(int axis, float size)
-    {
-        var parent = ParentSize;
-        if (axis == 0) sizeDelta.X = size - parent.X * (anchorMax.X - anchorMin.X);
-        else sizeDelta.Y = size - parent.Y * (anchorMax.Y - anchorMin.Y);
-        Relayout();
-    }
-
     public override Vector3 LocalPosition
     {
         get => base.LocalPosition;

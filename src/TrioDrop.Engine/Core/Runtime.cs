@@ -75,12 +75,6 @@ public sealed class Runtime
         Pool.Forget(obj);
     }
 
-    public void MakeCurrent()
-    {
-        current = this;
-        Queue.BindToCurrentThread();
-    }
-
     /// <summary>
     /// Adds a system; safe during a frame: the phases walk the list by index, so a system added from inside one
     /// runs from the next slot of that walk on and in every phase still to come.

@@ -128,14 +128,6 @@ public sealed class SceneManager
         return null;
     }
 
-    internal GameObject[] FindWithTag(string tag)
-    {
-        var found = new List<GameObject>();
-        foreach (var scene in LoadedScenes)
-            foreach (var root in scene.RootObjects) CollectTagged(root.Transform, tag, found);
-        return found.ToArray();
-    }
-
     internal T? FindObjectOfType<T>(bool includeInactive) where T : class
     {
         foreach (var scene in LoadedScenes)
@@ -165,12 +157,5 @@ public sealed class SceneManager
             if (deep != null) return deep;
         }
         return null;
-    }
-
-    private static void CollectTagged(Transform t, string tag, List<GameObject> found)
-    {
-        if (!t.GameObject.ActiveInHierarchy) return;
-        if (t.GameObject.CompareTag(tag)) found.Add(t.GameObject);
-        foreach (var c in t.children) CollectTagged(c, tag, found);
     }
 }

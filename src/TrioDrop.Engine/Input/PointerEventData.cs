@@ -5,7 +5,6 @@ namespace TrioDrop.Engine.Input;
 /// <summary>One pointer (mouse or finger) as the event handlers see it. Screen pixels, bottom-left origin.</summary>
 public sealed class PointerEventData
 {
-    public int PointerId { get; internal set; }
     public Vector2 Position { get; internal set; }
     public Vector2 PressPosition { get; internal set; }
     public Vector2 Delta { get; internal set; }

@@ -48,7 +48,6 @@ public sealed class PointerSystem : IFrameSystem
     /// <summary>Re-asks the raycasters every frame, so things moving under a still pointer get enter and exit.</summary>
     public bool HoverEveryFrame { get; set; } = true;
 
-    public PointerEventData EventData => data;
     public bool IsPressed => data.IsPressed;
     public Vector2 Position => data.Position;
     public GameObject? Hovered => data.Hovered;

@@ -70,9 +70,6 @@ public sealed partial class ParticleSystem : Component
     /// <summary>The host's sprite for each particle: "spark", "confetti", "star", "circle", "smoke".</summary>
     public string Sprite { get; set; } = "circle";
 
-    /// <summary>Draw order among effects of the same layer, higher on top.</summary>
-    public int SortingOrder { get; set; }
-
     public bool PlayOnAwake { get; set; } = true;
     public ParticleStopAction StopAction { get; set; }
 
@@ -96,9 +93,6 @@ public sealed partial class ParticleSystem : Component
 
     /// <summary>The live particles, for the host to draw. Valid until the next step.</summary>
     public ReadOnlySpan<Particle> Particles => particles.AsSpan(0, count);
-
-    /// <summary>Seconds into the current cycle.</summary>
-    public float PlaybackTime => time;
 
     /// <summary>Has live particles or will emit more, itself or (by default) any system below it.</summary>
     public bool IsAlive(bool withChildren = true)

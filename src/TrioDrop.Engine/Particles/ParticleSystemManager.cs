@@ -17,13 +17,6 @@ public sealed class ParticleSystemManager : IFrameSystem
 
     public static ParticleSystemManager Of(Runtime runtime) => runtime.GetOrAddSystem(static r => new ParticleSystemManager(r));
 
-    /// <summary>The first seed handed to systems that have none of their own; the next ones count up from it.</summary>
-    public int BaseSeed
-    {
-        get => nextSeed;
-        set => nextSeed = value;
-    }
-
     /// <summary>Enabled systems on active objects: what the host draws.</summary>
     public IReadOnlyList<ParticleSystem> Systems => systems;
 

@@ -150,13 +150,6 @@ public sealed class Rigidbody : Component, IMovableBody
     /// <summary>World position of the centre of mass.</summary>
     public Vector3 WorldCenterOfMass => EnsureLink() is { } l ? l.Body.Position : Transform.Position;
 
-    /// <summary>Goes back to the centre of mass computed from the colliders.</summary>
-    public void ResetCenterOfMass()
-    {
-        explicitCenterOfMass = null;
-        Replace();
-    }
-
     /// <summary>Mass and centre take effect at once, so an impulse right after a change already sees them.</summary>
     private void Replace()
     {

@@ -62,9 +62,6 @@ public sealed class ObjectPool
 
     public Template? TemplateOf(GameObject obj) => templateOf.GetValueOrDefault(obj);
 
-    public int CountActive(Template template) =>
-        instances.TryGetValue(template, out var list) ? list.Count(o => !o.IsDestroyed && o.ActiveSelf) : 0;
-
     public int CountAll(Template template) =>
         instances.TryGetValue(template, out var list) ? list.Count(o => !o.IsDestroyed) : 0;
 }

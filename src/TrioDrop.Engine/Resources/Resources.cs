@@ -26,8 +26,6 @@ public static class Resources
 
     public static byte[]? LoadBytes(string path) => Assets.LoadBytes(path);
 
-    public static Template? LoadTemplate(string path) => Runtime.Current.Templates.Load(path);
-
     /// <summary>Every template under a folder ("Prefab/items/Food"), in registration order.</summary>
     public static List<Template> LoadAll(string folder) => Runtime.Current.Templates.LoadAll(folder);
 }

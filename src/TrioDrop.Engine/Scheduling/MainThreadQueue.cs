@@ -13,7 +13,7 @@ public sealed class MainThreadQueue
     private readonly List<Action> batch = [];
     private readonly Func<double> gameTime;
     private long order;
-    private int mainThreadId;
+    private readonly int mainThreadId;
 
     public MainThreadQueue(Func<double> gameTime)
     {
@@ -22,8 +22,6 @@ public sealed class MainThreadQueue
     }
 
     public bool IsMainThread => Environment.CurrentManagedThreadId == mainThreadId;
-
-    internal void BindToCurrentThread() => mainThreadId = Environment.CurrentManagedThreadId;
 
     /// <summary>Runs <paramref name="action"/> on the main thread at the start of the next frame. Safe from any thread.</summary>
     public void Enqueue(Action action) => incoming.Enqueue(action);

@@ -36,10 +36,6 @@ public sealed class GameSettings
         foreach (var (key, value) in values) fileValues[key] = value;
     }
 
-    /// <summary>Settings of the running process, reading the real environment.</summary>
-    public static GameSettings FromProcess(string assetsFolder, string? profileFolder) =>
-        new(assetsFolder, profileFolder, Environment.GetEnvironmentVariable);
-
     /// <summary>Fixed settings without files or environment, for tests and tools.</summary>
     public static GameSettings FromValues(IEnumerable<KeyValuePair<string, string>> values) => new(values);
 

@@ -61,8 +61,6 @@ public sealed class Sequence : Tween
 
     public Sequence AppendCallback(Action callback) => InsertCallback(length, callback);
 
-    public Sequence PrependCallback(Action callback) => InsertCallback(0, callback);
-
     public Sequence InsertCallback(double atSeconds, Action callback)
     {
         if (!CanChange()) return this;

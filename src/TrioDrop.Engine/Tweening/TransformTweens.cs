@@ -14,34 +14,12 @@ public static class TransformTweens
     public static Tweener<float> DOMoveY(this Transform t, float y, float duration) =>
         Tweens.System.Create(() => t.Position.Y, v => t.Position = t.Position with { Y = v }, y, duration, t);
 
-    public static Tweener<float> DOMoveZ(this Transform t, float z, float duration) =>
-        Tweens.System.Create(() => t.Position.Z, v => t.Position = t.Position with { Z = v }, z, duration, t);
-
-    public static Tweener<Vector3> DOLocalMove(this Transform t, Vector3 end, float duration) =>
-        Tweens.System.Create(() => t.LocalPosition, v => t.LocalPosition = v, end, duration, t);
-
-    public static Tweener<float> DOLocalMoveX(this Transform t, float x, float duration) =>
-        Tweens.System.Create(() => t.LocalPosition.X, v => t.LocalPosition = t.LocalPosition with { X = v }, x, duration, t);
-
-    public static Tweener<float> DOLocalMoveY(this Transform t, float y, float duration) =>
-        Tweens.System.Create(() => t.LocalPosition.Y, v => t.LocalPosition = t.LocalPosition with { Y = v }, y, duration, t);
-
-    public static Tweener<float> DOLocalMoveZ(this Transform t, float z, float duration) =>
-        Tweens.System.Create(() => t.LocalPosition.Z, v => t.LocalPosition = t.LocalPosition with { Z = v }, z, duration, t);
-
     /// <summary>Turns the world rotation to (or, for the axis-add modes, by) Euler angles in degrees.</summary>
     public static Tween DORotate(this Transform t, Vector3 euler, float duration, RotateMode mode = RotateMode.Fast) =>
         Tweens.System.Register(new RotationTween(() => t.Rotation, q => t.Rotation = q, euler, mode, duration, Tweens.System.DefaultEase), t);
 
     public static Tween DOLocalRotate(this Transform t, Vector3 euler, float duration, RotateMode mode = RotateMode.Fast) =>
         Tweens.System.Register(new RotationTween(() => t.LocalRotation, q => t.LocalRotation = q, euler, mode, duration, Tweens.System.DefaultEase), t);
-
-    /// <summary>Turns the world rotation to <paramref name="end"/> the shortest way.</summary>
-    public static Tweener<Quaternion> DORotateQuaternion(this Transform t, Quaternion end, float duration) =>
-        Tweens.System.Create(() => t.Rotation, q => t.Rotation = q, end, duration, t);
-
-    public static Tweener<Quaternion> DOLocalRotateQuaternion(this Transform t, Quaternion end, float duration) =>
-        Tweens.System.Create(() => t.LocalRotation, q => t.LocalRotation = q, end, duration, t);
 
     public static Tweener<Vector3> DOScale(this Transform t, Vector3 end, float duration) =>
         Tweens.System.Create(() => t.LocalScale, v => t.LocalScale = v, end, duration, t);
@@ -52,23 +30,9 @@ public static class TransformTweens
     public static Tween DOPunchScale(this Transform t, Vector3 punch, float duration, int vibrato = 10, float elasticity = 1f) =>
         Punch(t, () => t.LocalScale, v => t.LocalScale = v, punch, duration, vibrato, elasticity);
 
-    public static Tween DOPunchPosition(this Transform t, Vector3 punch, float duration, int vibrato = 10, float elasticity = 1f) =>
-        Punch(t, () => t.LocalPosition, v => t.LocalPosition = v, punch, duration, vibrato, elasticity);
-
-    /// <summary>Kicks the local rotation by <paramref name="punch"/> Euler degrees and swings back.</summary>
-    public static Tween DOPunchRotation(this Transform t, Vector3 punch, float duration, int vibrato = 10, float elasticity = 1f)
-    {
-        var rest = Quaternion.Identity;
-        return Punch(t, () => { rest = t.LocalRotation; return Vector3.Zero; }, v => t.LocalRotation = rest * Mathf.Euler(v),
-            punch, duration, vibrato, elasticity);
-    }
-
     /// <summary>Moves through <paramref name="waypoints"/> (world positions) at constant speed, from where the transform is when it starts.</summary>
     public static Tween DOPath(this Transform t, Vector3[] waypoints, float duration, PathType type = PathType.Linear, int resolution = 10) =>
         Tweens.System.Register(new PathTween(() => t.Position, v => t.Position = v, waypoints, type, resolution, duration, Tweens.System.DefaultEase), t);
-
-    public static Tween DOLocalPath(this Transform t, Vector3[] waypoints, float duration, PathType type = PathType.Linear, int resolution = 10) =>
-        Tweens.System.Register(new PathTween(() => t.LocalPosition, v => t.LocalPosition = v, waypoints, type, resolution, duration, Tweens.System.DefaultEase), t);
 
     /// <summary>Kills every tween of this component (a sequence holding one is killed whole); returns how many.</summary>
     public static int DOKill(this Component target, bool complete = false) => Tweens.Kill(target, complete);

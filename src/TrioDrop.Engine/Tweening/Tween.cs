@@ -42,7 +42,6 @@ public abstract class Tween
     /// <summary>Seconds of one loop, without the delay.</summary>
     public float Duration => duration;
     public float Delay => delay;
-    public int Loops => loops;
     public LoopType LoopType => loopType;
     public Ease Ease => ease;
 
@@ -53,18 +52,6 @@ public abstract class Tween
 
     /// <summary>Seconds played after the delay, across loops.</summary>
     public float Elapsed => (float)Math.Max(0.0, position - delay);
-
-    /// <summary>Played share of all loops, 0..1 (of the current loop when looping without end).</summary>
-    public float ElapsedPercentage
-    {
-        get
-        {
-            if (duration <= 0f) return completed ? 1f : 0f;
-            var played = (double)Elapsed;
-            if (loops < 0) return (float)(played % duration / duration);
-            return Mathf.Clamp01((float)(played / ((double)duration * loops)));
-        }
-    }
 
     /// <summary>Delay plus every loop; infinite when looping without end.</summary>
     public double FullDuration =>

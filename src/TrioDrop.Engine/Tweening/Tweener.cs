@@ -21,9 +21,6 @@ public sealed class Tweener<T> : Tween where T : struct
         end = endValue;
     }
 
-    public T StartValue => start;
-    public T EndValue => end;
-
     internal override void ApplyFrom(bool isRelative)
     {
         var current = getter();

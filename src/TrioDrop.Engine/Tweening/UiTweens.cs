@@ -11,12 +11,6 @@ public static class UiTweens
     public static Tweener<float> DOAnchorPosX(this RectTransform r, float x, float duration) =>
         Tweens.System.Create(() => r.AnchoredPosition.X, v => r.AnchoredPosition = r.AnchoredPosition with { X = v }, x, duration, r);
 
-    public static Tweener<float> DOAnchorPosY(this RectTransform r, float y, float duration) =>
-        Tweens.System.Create(() => r.AnchoredPosition.Y, v => r.AnchoredPosition = r.AnchoredPosition with { Y = v }, y, duration, r);
-
-    public static Tweener<Vector2> DOSizeDelta(this RectTransform r, Vector2 end, float duration) =>
-        Tweens.System.Create(() => r.SizeDelta, v => r.SizeDelta = v, end, duration, r);
-
     public static Tweener<Color> DOColor(this IColored c, Color end, float duration) =>
         Tweens.System.Create(() => c.Color, v => c.Color = v, end, duration, c);
 

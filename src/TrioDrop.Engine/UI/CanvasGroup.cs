@@ -40,19 +40,6 @@ public sealed class CanvasGroup : Component, IAlphaGroup
         return true;
     }
 
-    /// <summary>False when an enclosing group lets the pointer pass through.</summary>
-    public static bool AllowsRaycasts(Transform element)
-    {
-        for (var t = element; t != null; t = t.Parent)
-        {
-            var g = ActiveGroupOn(t);
-            if (g == null) continue;
-            if (!g.BlocksRaycasts) return false;
-            if (g.IgnoreParentGroups) break;
-        }
-        return true;
-    }
-
     internal static CanvasGroup? ActiveGroupOn(Transform t)
     {
         var comps = t.GameObject.Components;

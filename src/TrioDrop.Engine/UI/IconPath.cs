@@ -19,8 +19,6 @@ public sealed class IconPath : IconShape
 {
     private readonly List<PathCommand> commands = [];
 
-    public IReadOnlyList<PathCommand> Commands => commands;
-
     public IconPath MoveTo(float x, float y) => Push(new PathCommand(PathVerb.MoveTo, new Vector2(x, y)));
     public IconPath LineTo(float x, float y) => Push(new PathCommand(PathVerb.LineTo, new Vector2(x, y)));
 

@@ -80,13 +80,6 @@ public sealed class Image : Graphic, IFillable
         }
     }
 
-    /// <summary>Sizes the rectangle to the sprite's native size in canvas units.</summary>
-    public void SetNativeSize()
-    {
-        if (sprite == null) return;
-        RectTransform.SizeDelta = sprite.Size * (100f / sprite.PixelsPerUnit);
-    }
-
     private void Set<T>(ref T field, T value)
     {
         if (EqualityComparer<T>.Default.Equals(field, value)) return;

@@ -8,8 +8,6 @@ namespace TrioDrop.Engine.UI;
 /// </summary>
 public sealed class RectMask : Component
 {
-    /// <summary>The rectangle's bounds in world space (screen pixels on an overlay canvas).</summary>
-    public Rect WorldRect => UiGeometry.WorldBounds(GameObject.RectTransform);
 }
 
 internal static class UiGeometry

@@ -6,13 +6,12 @@ namespace TrioDrop.Engine.UI;
 public readonly record struct SpriteBorder(float Left, float Bottom, float Right, float Top)
 {
     public static readonly SpriteBorder None = default;
-    public bool IsNone => Left == 0 && Bottom == 0 && Right == 0 && Top == 0;
 }
 
 /// <summary>
 /// A picture an image shows, known by name. It is either a vector <see cref="Drawing"/> the host rasterises at
 /// the size it is drawn, or a host texture in <see cref="Handle"/>. <see cref="Size"/> is its native size in
-/// pixels, which gives its aspect and, with <see cref="PixelsPerUnit"/>, its size in canvas units.
+/// pixels, which gives its aspect.
 /// </summary>
 public sealed class Sprite
 {
@@ -27,9 +26,6 @@ public sealed class Sprite
     public Vector2 Size { get; }
     public IconDrawing? Drawing { get; }
     public SpriteBorder Border { get; init; }
-
-    /// <summary>Source pixels per canvas unit at native size (100 = one unit per hundredth of the native width).</summary>
-    public float PixelsPerUnit { get; init; } = 100f;
 
     /// <summary>Whatever the host keeps for drawing this sprite (a texture, a rasterised cache); the engine never reads it.</summary>
     public object? Handle { get; set; }

@@ -77,18 +77,6 @@ public sealed class Text : Graphic
         }
     }
 
-    public int LineCount
-    {
-        get
-        {
-            EnsureParsed();
-            var lines = 1;
-            foreach (var c in plain)
-                if (c == '\n') lines++;
-            return lines;
-        }
-    }
-
     private void Invalidate()
     {
         parsed = false;

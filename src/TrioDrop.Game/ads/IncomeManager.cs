@@ -18,16 +18,16 @@ public sealed class IncomeManager : Singleton<IncomeManager>
     public const float AdBreakDelay = 0.7f;
 
     /// <summary>Shows the ad break popup; set in the scene.</summary>
-    public PopupManager? popupMananger;
+    internal PopupManager? popupMananger;
 
     /// <summary>Real seconds since start-up when the last ad break was announced.</summary>
-    public float inter_last_time;
+    internal float inter_last_time;
 
     /// <summary>Real seconds since start-up when the player last earned a rewarded-ad reward.</summary>
-    public float reward_last_time;
+    internal float reward_last_time;
 
     /// <summary>When set, "merge" interstitials never show; set in the scene.</summary>
-    public bool adProtected;
+    internal bool adProtected;
 
     /// <summary>Real seconds since start-up, the clock both stamps are taken on.</summary>
     public float RealTime => (float)GameObject.Runtime.Clock.RealtimeSinceStartup;

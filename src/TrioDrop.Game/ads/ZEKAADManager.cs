@@ -27,19 +27,19 @@ public sealed partial class ZEKAADManager : Component
     private const string LogSource = "ZEKAADManager";
 
     /// <summary>Position of the last rewarded ad or interstitial actually shown.</summary>
-    public string currentPosition = "";
+    internal string currentPosition = "";
 
     /// <summary>The provider; null until the facade's first frame.</summary>
-    public ADInstance? instance;
+    internal ADInstance? instance;
 
     /// <summary>Answer of the pending rewarded ad, or null.</summary>
-    public Action<bool>? rewardCallBack;
+    internal Action<bool>? rewardCallBack;
 
     /// <summary>The pending rewarded ad reported completion.</summary>
-    public bool rewardComplete;
+    internal bool rewardComplete;
 
     /// <summary>Build switch: when true, rewarded ads are withheld too once ads are removed.</summary>
-    public bool removeRewardNoAds;
+    internal bool removeRewardNoAds;
 
     public event EventHandler? OnRewardClose;
     public event EventHandler? OnRewardComplete;

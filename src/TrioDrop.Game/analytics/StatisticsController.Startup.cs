@@ -33,10 +33,10 @@ public partial class StatisticsController
     public const int MaxAttributionLength = 128;
 
     /// <summary>The application identifier known to the tracking endpoint; taken from the settings when left empty.</summary>
-    public string appIdAndroid = "";
+    internal string appIdAndroid = "";
 
     /// <summary>The identifier in use, copied from <see cref="appIdAndroid"/> before each report.</summary>
-    public string appId = "";
+    internal string appId = "";
 
     private PreferenceStore Store => GameContext.Current.Preferences;
 

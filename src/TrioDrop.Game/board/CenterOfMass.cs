@@ -8,7 +8,7 @@ namespace TrioDrop.Game.Board;
 public sealed class CenterOfMass : Component
 {
     /// <summary>Local position of the centre of mass.</summary>
-    public Vector3 centerOfMass;
+    internal Vector3 centerOfMass;
 
     private Rigidbody? body;
 

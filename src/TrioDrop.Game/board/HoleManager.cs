@@ -13,9 +13,9 @@ public sealed class HoleManager : Component
     /// <summary>Where the lids' cursors sit relative to each lid: a little towards the viewer.</summary>
     public static readonly Vector3 CursorOffset = new(0, 0, -0.16f);
 
-    public Transform? left;
-    public Transform? right;
-    public float duration = 0.3f;
+    internal Transform? left;
+    internal Transform? right;
+    internal float duration = 0.3f;
 
     public Vector3 LeftCursor => (left?.Position ?? Transform.Position) + CursorOffset;
 

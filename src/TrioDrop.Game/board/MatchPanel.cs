@@ -24,20 +24,20 @@ public sealed class MatchPanel : Component
     public const float HintIdleSeconds = 60f;
     private const string LogSource = "MatchPanel";
 
-    public List<MatchTile> MatchPoints = [];
-    public ParticleSystem? collectEffects;
+    internal List<MatchTile> MatchPoints = [];
+    internal ParticleSystem? collectEffects;
 
     /// <summary>Template of the flying star, spawned from the pool for each star of a merge.</summary>
-    public Template? rewardStar;
+    internal Template? rewardStar;
 
     /// <summary>Where the stars fly: the star counter.</summary>
-    public Transform? targetStar;
+    internal Transform? targetStar;
 
     /// <summary>Real time of the previous collection, for analytics.</summary>
-    public float timeStartPoint;
+    internal float timeStartPoint;
 
     /// <summary>Told the number of triples released (1 per merge).</summary>
-    public Action<int>? OnItemRelease;
+    internal Action<int>? OnItemRelease;
 
     public readonly List<ObjectItem> items = [];
 

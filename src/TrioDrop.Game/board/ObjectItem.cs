@@ -25,28 +25,28 @@ public sealed partial class ObjectItem : Component, IPointerEnterHandler, IPoint
     private static readonly Color OutlineGreen = new(0.2f, 0.95f, 0.3f);
     private const float LiftGlow = 0.18f;
 
-    public PairMatchItemType matchType;
-    public Vector3 localeScale = Vector3.One;
+    internal PairMatchItemType matchType;
+    internal Vector3 localeScale = Vector3.One;
 
     /// <summary>Display rotation: the model's rotation at creation turned half a turn about the vertical.</summary>
-    public Quaternion rotation = Quaternion.Identity;
-    public float touchHeight = 1.2f;
-    public bool NoCollider;
-    public bool isTimeOuting;
-    public bool isTouching;
-    public bool isMatched;
-    public bool isCollected;
-    public bool isMouseOver;
-    public float raisingDuration;
-    public bool isInTutorial;
-    public Vector3 raisingStart;
-    public Vector3 raisingTarget;
-    public string _name = "";
-    public Rigidbody rigidBody = null!;
-    public MeshCollider? meshCollider;
+    internal Quaternion rotation = Quaternion.Identity;
+    internal float touchHeight = 1.2f;
+    internal bool NoCollider;
+    internal bool isTimeOuting;
+    internal bool isTouching;
+    internal bool isMatched;
+    internal bool isCollected;
+    internal bool isMouseOver;
+    internal float raisingDuration;
+    internal bool isInTutorial;
+    internal Vector3 raisingStart;
+    internal Vector3 raisingTarget;
+    internal string _name = "";
+    internal Rigidbody rigidBody = null!;
+    internal MeshCollider? meshCollider;
 
     /// <summary>Lift limits in world x (X, Width) and z (Y, Height).</summary>
-    public EngineRect safeArea;
+    internal EngineRect safeArea;
     public readonly List<ShiftAnim> ShiftSequnce = [];
 
     private Action<UBusEvent>? busHandler;

@@ -7,7 +7,7 @@ namespace TrioDrop.Game.Board;
 public sealed class Rotate : Component
 {
     /// <summary>Degrees per second.</summary>
-    public float rotationSpeed;
+    internal float rotationSpeed;
 
     protected override void FixedUpdate() => Transform.Rotate(new Vector3(0, rotationSpeed * Time.FixedDeltaTime, 0));
 }

@@ -14,14 +14,14 @@ namespace TrioDrop.Game.Board;
 /// </summary>
 public sealed class StageInitialEffect : Singleton<StageInitialEffect>
 {
-    public GameObject? InitColliderPanel;
-    public GameObject? MatchPanelBlocker;
-    public CapsuleCollider? MatchPanelCollider;
-    public Tutorial? tutorial;
-    public Vector3 blockerPosition;
-    public Vector3 colliderPanelPosition;
-    public bool shouldMove;
-    public bool inited;
+    internal GameObject? InitColliderPanel;
+    internal GameObject? MatchPanelBlocker;
+    internal CapsuleCollider? MatchPanelCollider;
+    internal Tutorial? tutorial;
+    internal Vector3 blockerPosition;
+    internal Vector3 colliderPanelPosition;
+    internal bool shouldMove;
+    internal bool inited;
 
     protected override void Start()
     {

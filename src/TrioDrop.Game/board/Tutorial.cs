@@ -22,11 +22,11 @@ public sealed class Tutorial : Component
     /// <summary>Where the hand sits relative to the object it points at: above it and towards the viewer.</summary>
     public static readonly Vector3 HandOffset = new(0, 3, -2.2f);
 
-    public Image? hand;
-    public bool isShowing;
-    public bool isFinishing = true;
+    internal Image? hand;
+    internal bool isShowing;
+    internal bool isFinishing = true;
     public readonly List<Transform> starts = [];
-    public int step;
+    internal int step;
 
     public static Tutorial? Instance
     {

@@ -19,12 +19,12 @@ public sealed class BoostersSelect : Component
     public const int MagnetStage = 15;
     public const int ExtraTimeStage = 20;
 
-    public PropItem? Magnet;
-    public PropItem? ExtraTime;
-    public Text? title;
-    public GameObject? Close;
-    public GameObject? UFOPanel;
-    public GameObject? Lock;
+    internal PropItem? Magnet;
+    internal PropItem? ExtraTime;
+    internal Text? title;
+    internal GameObject? Close;
+    internal GameObject? UFOPanel;
+    internal GameObject? Lock;
 
     private readonly Action<UBusEvent> onEvent;
 

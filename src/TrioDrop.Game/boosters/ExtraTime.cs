@@ -21,14 +21,14 @@ public sealed class ExtraTime : Component, IExtraTimeBooster
 
     public static readonly Vector3 SettleOffset = new(0, 0.2f, 0.5f);
 
-    public Vector3 start = new(0, 1, 18);
-    public Vector3 middle = new(0, 5, 16);
+    internal Vector3 start = new(0, 1, 18);
+    internal Vector3 middle = new(0, 5, 16);
 
     /// <summary>The level timer's place; the clock flies into it.</summary>
-    public Transform? timeTarget;
+    internal Transform? timeTarget;
 
     /// <summary>The visible clock; hidden between uses.</summary>
-    public GameObject? model;
+    internal GameObject? model;
 
     /// <summary>The whole flight, from showing to landing.</summary>
     public static float FlightDuration => GrowDuration + SettleDuration + FlyDuration;

@@ -24,13 +24,13 @@ public sealed class Magnet : Component, IMagnetBooster
     public static readonly Vector3 ExitOffset = new(7, 0, 0);
 
     /// <summary>Where the magnet stops over the board; re-aimed at the camera's view at each use.</summary>
-    public Vector3 target = new(0, 11, 16);
+    internal Vector3 target = new(0, 11, 16);
 
-    public Transform? left;
-    public Transform? right;
+    internal Transform? left;
+    internal Transform? right;
 
     /// <summary>The visible magnet; hidden between uses.</summary>
-    public GameObject? model;
+    internal GameObject? model;
 
     public event Action<int>? OnFinished;
 

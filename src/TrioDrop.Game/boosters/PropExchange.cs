@@ -34,13 +34,13 @@ public sealed class PropExchange : Component
         [PropState.ExtraTime] = new(I18n.Key("Extra Time"), I18n.Key("Add 60 seconds"), 290, "ExtraTime"),
     };
 
-    public GameObject? hint;
-    public GameObject? shuffle;
-    public GameObject? Magnet;
-    public GameObject? ExtraTime;
-    public Text? Title;
-    public Text? Information;
-    public Text? price;
+    internal GameObject? hint;
+    internal GameObject? shuffle;
+    internal GameObject? Magnet;
+    internal GameObject? ExtraTime;
+    internal Text? Title;
+    internal Text? Information;
+    internal Text? price;
 
     public readonly Dictionary<PropState, string> infos = [];
 

@@ -23,16 +23,16 @@ public sealed class PropItem : Component
         Checked = 4,
     }
 
-    public GameObject? Insufficient;
-    public GameObject? Props;
-    public GameObject? Locked;
-    public GameObject? Checked;
-    public Text? number;
+    internal GameObject? Insufficient;
+    internal GameObject? Props;
+    internal GameObject? Locked;
+    internal GameObject? Checked;
+    internal Text? number;
 
     /// <summary>First level at which the booster can be used.</summary>
-    public int UnlockStage;
+    internal int UnlockStage;
 
-    public Animator? hintAnimator;
+    internal Animator? hintAnimator;
 
     private PropItemState state;
 

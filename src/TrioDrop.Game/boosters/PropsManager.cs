@@ -15,17 +15,17 @@ public sealed class PropsManager : Component, IBoosterBar
     public const float HintLockout = 1.1f;
     public const float ShuffleLockout = 1f;
 
-    public MatchPanel? matchPanel;
-    public PropItem? ShuffleProp;
-    public PropItem? hintProp;
+    internal MatchPanel? matchPanel;
+    internal PropItem? ShuffleProp;
+    internal PropItem? hintProp;
 
     /// <summary>Shown over the hint button while a hint is not allowed.</summary>
-    public GameObject? HintDisable;
+    internal GameObject? HintDisable;
 
-    public PopupManager? popupMananger;
+    internal PopupManager? popupMananger;
 
-    public int shuffle_count;
-    public int hint_count;
+    internal int shuffle_count;
+    internal int hint_count;
 
     private bool enable;
     private bool hintEnable;

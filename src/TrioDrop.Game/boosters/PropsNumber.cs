@@ -7,8 +7,8 @@ namespace TrioDrop.Game.Boosters;
 /// <summary>A count badge: the number while there is one, the icon (a plus, an ad) at zero.</summary>
 public sealed class PropsNumber : Component
 {
-    public GameObject? icon;
-    public Text? number;
+    internal GameObject? icon;
+    internal Text? number;
 
     public void SetNumber(int count)
     {

@@ -21,7 +21,7 @@ public sealed class UFORush : Component
     /// <summary>One icon per step 0..3; exactly one is shown.</summary>
     public readonly List<Image> ufoIcoins = [];
 
-    public Image? proccess;
+    internal Image? proccess;
 
     public readonly List<float> stuckPoints = [0f, 0.33f, 0.66f, 1f];
 

@@ -33,10 +33,10 @@ public sealed class UfoProp : Component, IUfoBooster
 
     public readonly List<ObjectItem> Items = [];
 
-    public GameObject? ufoShow;
-    public Transform? objParent;
+    internal GameObject? ufoShow;
+    internal Transform? objParent;
 
-    public Action? HandCallback;
+    internal Action? HandCallback;
 
     private readonly Action<string> onEvent;
     private readonly List<ObjectItem> held = [];

@@ -20,13 +20,13 @@ public sealed class ComboBar : Component, IComboMeter
     /// <summary>How often the window redraws its fill; the window itself is measured in real time.</summary>
     private const float TickInterval = 0.0033333334f;
 
-    public Image? cursor;
-    public Text? ComboAmount;
-    public float duration = 10;
-    public float start;
-    public bool isShowing;
-    public bool isComboing;
-    public float remaining;
+    internal Image? cursor;
+    internal Text? ComboAmount;
+    internal float duration = 10;
+    internal float start;
+    internal bool isShowing;
+    internal bool isComboing;
+    internal float remaining;
 
     private int amount = 1;
     private Tick? tick;

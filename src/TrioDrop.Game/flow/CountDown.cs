@@ -20,22 +20,22 @@ public sealed class CountDown : Component, ILevelClock
 {
     private const string LogSource = "CountDown";
 
-    public Text? timeText;
+    internal Text? timeText;
 
     /// <summary>The plus-time effect shown at the clock icon while extra time comes in.</summary>
-    public GameObject? AddCollected;
+    internal GameObject? AddCollected;
 
     /// <summary>The flying star of the time bonus, taken from the object pool.</summary>
-    public Template? RewardStar;
+    internal Template? RewardStar;
 
-    public Transform? targetStar;
-    public Transform? Icon;
+    internal Transform? targetStar;
+    internal Transform? Icon;
 
-    public float duration;
-    public Sound? ClockSound;
-    public Sequence? sequence;
-    public Color textColor = Color.White;
-    public Color warningColor;
+    internal float duration;
+    internal Sound? ClockSound;
+    internal Sequence? sequence;
+    internal Color textColor = Color.White;
+    internal Color warningColor;
 
     private bool _stop;
     private bool paused;

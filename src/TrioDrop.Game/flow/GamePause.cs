@@ -25,18 +25,18 @@ public sealed class GamePause : Component
     public const string UnlimitedPath = "Inner/Panel/Content/UnLimited";
     public const string NormalPath = "Inner/Panel/Content/Normal";
 
-    public GameObject? PausePanel;
-    public GameObject? CheckPanel;
-    public RectTransform? Content;
-    public int quitCount;
-    public OneMoreChange? OneMoreChange;
-    public RectTransform? Border;
-    public int pause_height = 950;
-    public int checked_height = 1096;
-    public PauseSelected SelectType = PauseSelected.None;
+    internal GameObject? PausePanel;
+    internal GameObject? CheckPanel;
+    internal RectTransform? Content;
+    internal int quitCount;
+    internal OneMoreChange? OneMoreChange;
+    internal RectTransform? Border;
+    internal int pause_height = 950;
+    internal int checked_height = 1096;
+    internal PauseSelected SelectType = PauseSelected.None;
 
     /// <summary>The text of the lives count on the confirmation page; found under <see cref="NormalPath"/> when not set.</summary>
-    public Text? LivesText;
+    internal Text? LivesText;
 
     private static StageManager Profile => StageManager.Instance;
 

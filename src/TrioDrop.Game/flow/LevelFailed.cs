@@ -11,11 +11,11 @@ public sealed class LevelFailed : Component
 {
     public const float BorderYWithRush = -110f;
 
-    public GameObject? UFOHeader;
-    public RectTransform? Border;
+    internal GameObject? UFOHeader;
+    internal RectTransform? Border;
 
     /// <summary>The rush bar in the header; looked up there when not set.</summary>
-    public UFORush? Rush;
+    internal UFORush? Rush;
 
     protected override void OnEnable()
     {

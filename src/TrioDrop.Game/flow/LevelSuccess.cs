@@ -14,12 +14,12 @@ public sealed class LevelSuccess : Component, ILevelSuccessView
     public const float BorderYWithRush = -130f;
     public const int MaxRushStep = 3;
 
-    public UnPackedProgress? progress;
-    public GameObject? UFOHeader;
-    public RectTransform? Border;
+    internal UnPackedProgress? progress;
+    internal GameObject? UFOHeader;
+    internal RectTransform? Border;
 
     /// <summary>The rush bar in the header; looked up there when not set.</summary>
-    public UFORush? Rush;
+    internal UFORush? Rush;
 
     public void SetProccess(int stage, bool animation) => progress?.ShowWonLevel(stage, animation);
 

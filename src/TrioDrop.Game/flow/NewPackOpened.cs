@@ -28,19 +28,19 @@ public sealed class NewPackOpened : Component, INewPackView
     public const float PopIn = 0.35f;
     public const float PopInStagger = 0.05f;
 
-    public GameObject? UnPacked;
-    public GameObject? Proccess;
-    public UnPackedProgress? UnPackedProgress;
-    public List<ObjectItem>? items;
+    internal GameObject? UnPacked;
+    internal GameObject? Proccess;
+    internal UnPackedProgress? UnPackedProgress;
+    internal List<ObjectItem>? items;
 
     /// <summary>The part of the screen the models are shown in; without it, the whole screen.</summary>
-    public RectTransform? Stage;
+    internal RectTransform? Stage;
 
     /// <summary>How much larger than on the board the models stand on display, room allowing; they pop in one after another.</summary>
-    public float displayScale = 1.3f;
+    internal float displayScale = 1.3f;
 
     /// <summary>The name of the opened pack, shown with the models when set.</summary>
-    public Text? PackName;
+    internal Text? PackName;
 
     private int showing;
 

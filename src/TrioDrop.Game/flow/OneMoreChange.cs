@@ -20,11 +20,11 @@ public sealed class OneMoreChange : Component
     /// <summary>Where the two pictures stand when both are shown.</summary>
     public const float PairOffset = 150f;
 
-    public Text? Quantity;
-    public Text? Information;
+    internal Text? Quantity;
+    internal Text? Information;
     public readonly List<Image> Icoins = [];
-    public GameObject? UFO;
-    public GameObject? Stars;
+    internal GameObject? UFO;
+    internal GameObject? Stars;
 
     private int starQuantity;
 

@@ -39,16 +39,16 @@ public sealed class RetryPopup : Component
     public static readonly (float WindowBottom, float BorderHeight) DailyFreeLayout = (550f, 1326f);
     public static readonly (float WindowBottom, float BorderHeight) CoinLayout = (320f, 1096f);
 
-    public GameObject? DailyFree;
-    public RectTransform? BorderPanel;
-    public Template? GoldTemplate;
-    public OneMoreChange? OneMoreChange;
-    public GameObject? CloseButton;
-    public RetryType Type;
-    public RectTransform? Content;
-    public RectTransform? Window;
-    public int closeCount;
-    public bool Retryed;
+    internal GameObject? DailyFree;
+    internal RectTransform? BorderPanel;
+    internal Template? GoldTemplate;
+    internal OneMoreChange? OneMoreChange;
+    internal GameObject? CloseButton;
+    internal RetryType Type;
+    internal RectTransform? Content;
+    internal RectTransform? Window;
+    internal int closeCount;
+    internal bool Retryed;
 
     private RetryModel model;
     private ZEKAADManager? adsHeard;

@@ -18,18 +18,18 @@ public sealed class TopBanner : Component, ILevelBanner
 {
     public const string CoinIconName = "Image-Gold";
 
-    public Text? LevelTitle;
+    internal Text? LevelTitle;
 
     /// <summary>The star icon of the counter.</summary>
-    public Transform? RewardStar;
+    internal Transform? RewardStar;
 
-    public Text? StarCountText;
+    internal Text? StarCountText;
 
     /// <summary>The coin counter: a text among its children and the coin icon "Image-Gold".</summary>
-    public GameObject? GoldCoin;
+    internal GameObject? GoldCoin;
 
-    public Text? Diffculty;
-    public Vector3 starScale = Vector3.One;
+    internal Text? Diffculty;
+    internal Vector3 starScale = Vector3.One;
 
     private int _starCount;
     private Vector3 starRestScale = Vector3.One;

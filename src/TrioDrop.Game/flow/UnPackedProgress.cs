@@ -18,8 +18,8 @@ public sealed class UnPackedProgress : Component
     public const float Pause = 0.1f;
     public const float TickWait = 0.08f;
 
-    public Text? ProccessTips;
-    public Image? ProccessImage;
+    internal Text? ProccessTips;
+    internal Image? ProccessImage;
 
     public event Action? OnComplete;
 

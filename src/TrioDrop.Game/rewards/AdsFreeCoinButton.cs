@@ -19,11 +19,11 @@ public sealed class AdsFreeCoinButton : Component
     public const string AdPosition = "store";
     public const string GameType = "default";
 
-    public GameObject? Normal;
-    public GameObject? Disable;
-    public Text? number;
-    public Text? Timer;
-    public Template? CoinTemplate;
+    internal GameObject? Normal;
+    internal GameObject? Disable;
+    internal Text? number;
+    internal Text? Timer;
+    internal Template? CoinTemplate;
 
     private Tick? tick;
 

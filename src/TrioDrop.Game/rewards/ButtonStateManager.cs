@@ -20,8 +20,8 @@ public sealed class ButtonStateManager : Component
         LOADING = 1,
     }
 
-    public GameObject? normal;
-    public GameObject? loading;
+    internal GameObject? normal;
+    internal GameObject? loading;
 
     private ButtonState _state;
     private ZEKAADManager? subscribed;

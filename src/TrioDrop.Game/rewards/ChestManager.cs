@@ -22,13 +22,13 @@ public sealed class ChestManager : Component
     public const int LevelsPerChest = 5;
     public const int StarsPerChest = 1000;
 
-    public Text? title;
-    public GameObject? normal;
-    public GameObject? Open;
-    public Image? proccess;
-    public GameObject? background;
-    public ChestType type;
-    public Heartbeat? heartbeat;
+    internal Text? title;
+    internal GameObject? normal;
+    internal GameObject? Open;
+    internal Image? proccess;
+    internal GameObject? background;
+    internal ChestType type;
+    internal Heartbeat? heartbeat;
 
     /// <summary>Told the chest's kind and whether it was ready, before a ready chest is paid for.</summary>
     public event Action<ChestType, bool>? OnOpened;

@@ -36,21 +36,21 @@ public sealed class ChestReward : Component
 
     public const float ButtonsGrowDuration = 0.3f;
 
-    public GameObject? Chest;
-    public GameObject? LevelChest;
-    public GameObject? StarChest;
-    public RectTransform? Container;
-    public CanvasGroup? button;
-    public GameObject? RewardPanel;
-    public GameObject? TipsPanel;
-    public Text? TipsTitle;
-    public GameObject? TipsLevelChest;
-    public GameObject? TipsRewardChest;
-    public Text? PopupTitle;
-    public Template? CoinTemplate;
-    public RewardItem? LeftItem;
-    public RewardItem? RightItem;
-    public Animator? Animator;
+    internal GameObject? Chest;
+    internal GameObject? LevelChest;
+    internal GameObject? StarChest;
+    internal RectTransform? Container;
+    internal CanvasGroup? button;
+    internal GameObject? RewardPanel;
+    internal GameObject? TipsPanel;
+    internal Text? TipsTitle;
+    internal GameObject? TipsLevelChest;
+    internal GameObject? TipsRewardChest;
+    internal Text? PopupTitle;
+    internal Template? CoinTemplate;
+    internal RewardItem? LeftItem;
+    internal RewardItem? RightItem;
+    internal Animator? Animator;
 
     /// <summary>The rewards of the chest on show; coins always first.</summary>
     public readonly OrderedDictionary<RewardType, int> reward = new();

@@ -13,12 +13,12 @@ namespace TrioDrop.Game.Rewards;
 /// </summary>
 public sealed class GoldBanner : Component
 {
-    public Transform? GoldIcon;
+    internal Transform? GoldIcon;
 
     /// <summary>The burst played at the coin icon for each landing.</summary>
-    public Template? expandEffect;
+    internal Template? expandEffect;
 
-    public Text? CoinQuatity;
+    internal Text? CoinQuatity;
     public readonly List<GameObject> Effects = [];
 
     protected override void Awake()

@@ -23,12 +23,12 @@ public sealed class HealthPoint : Component
     // The claim confirms its popup a beat after the count changes, so the new count is seen first.
     private const float ConfirmDelay = 0.1f;
 
-    public Text? Quantity;
-    public Text? Timer;
-    public GameObject? Infinite;
+    internal Text? Quantity;
+    internal Text? Timer;
+    internal GameObject? Infinite;
 
     /// <summary>The look of the ad claim button: loading while no rewarded ad is ready.</summary>
-    public ButtonStateManager? AdClaimState;
+    internal ButtonStateManager? AdClaimState;
 
     private Tick? tick;
     private ZEKAADManager? adsHeard;

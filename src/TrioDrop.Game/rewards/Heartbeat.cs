@@ -10,9 +10,9 @@ public sealed class Heartbeat : Component
     public const float BeatDuration = 0.8f;
 
     /// <summary>The resting scale, taken when the object first wakes.</summary>
-    public Vector3 scale = Vector3.One;
+    internal Vector3 scale = Vector3.One;
 
-    public Vector3 ScaleTo = new(1.06f, 1.06f, 1.06f);
+    internal Vector3 ScaleTo = new(1.06f, 1.06f, 1.06f);
 
     private Sequence? sequence;
 

@@ -6,12 +6,12 @@ namespace TrioDrop.Game.Rewards;
 /// <summary>The home screen's two chest buttons and its pig bank.</summary>
 public sealed partial class HomePage
 {
-    public ChestManager? LevelChest;
-    public ChestManager? StarChest;
-    public PigBank? PigBank;
+    internal ChestManager? LevelChest;
+    internal ChestManager? StarChest;
+    internal PigBank? PigBank;
 
     /// <summary>The chest popup opened last.</summary>
-    public ChestReward? ChestReward;
+    internal ChestReward? ChestReward;
 
     /// <summary>Opens the chest popup on the tapped chest: the opening when it was ready, the tips otherwise.</summary>
     public void HandleChestClick(ChestManager.ChestType type, bool isOpen)

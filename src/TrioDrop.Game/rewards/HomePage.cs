@@ -31,24 +31,24 @@ public sealed partial class HomePage : Component
     public const float CrossPromoSlide = 250f;
     public const float CrossPromoSlideSeconds = 0.4f;
 
-    public PopupManager? popupMananger;
-    public Text? level;
-    public Template? CoinTemplate;
-    public RectTransform? CoinTarget;
-    public GameObject? SpecialHint;
-    public GameObject? LongTermSpecial;
-    public GameObject? AdsRemove;
-    public RectTransform? CrossPromoContainer;
-    public Button? StartButton;
-    public Image? CircleImage;
-    public GameObject? TestPanel;
-    public GameObject? Store;
+    internal PopupManager? popupMananger;
+    internal Text? level;
+    internal Template? CoinTemplate;
+    internal RectTransform? CoinTarget;
+    internal GameObject? SpecialHint;
+    internal GameObject? LongTermSpecial;
+    internal GameObject? AdsRemove;
+    internal RectTransform? CrossPromoContainer;
+    internal Button? StartButton;
+    internal Image? CircleImage;
+    internal GameObject? TestPanel;
+    internal GameObject? Store;
 
     /// <summary>
     /// The rectangle the lobby's buttons are laid out in. The shop's room is judged on its shape: a desktop window
     /// of any shape keeps the lobby at a phone's, so the shop stays reachable. Without it, the screen's shape.
     /// </summary>
-    public RectTransform? Layout;
+    internal RectTransform? Layout;
 
     private static StageManager Profile => StageManager.Instance;
 

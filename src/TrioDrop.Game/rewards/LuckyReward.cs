@@ -25,18 +25,18 @@ public sealed class LuckyReward : Component
     private readonly OrderedDictionary<RewardType, int> reward = new();
 
     /// <summary>The gift box, with the closed box "Close" and the opening gift "LuckyGift" (its animator has the bool "open").</summary>
-    public RectTransform? Chest;
+    internal RectTransform? Chest;
 
     /// <summary>The gift shown once the box is open: "light", "find-icon", "arrange-icon", "gold-icon", "number" and its text.</summary>
-    public RectTransform? RewardIcon;
+    internal RectTransform? RewardIcon;
 
     /// <summary>The buttons under the box.</summary>
-    public GameObject? Option;
+    internal GameObject? Option;
 
     /// <summary>A burst played as the box opens; optional.</summary>
-    public ParticleSystem? ChestOpen;
+    internal ParticleSystem? ChestOpen;
 
-    public Action? OnComplete;
+    internal Action? OnComplete;
 
     public IReadOnlyDictionary<RewardType, int> Reward => reward;
 

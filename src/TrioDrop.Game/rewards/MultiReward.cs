@@ -28,21 +28,21 @@ public sealed class MultiReward : Component
     private const float AdDelay = 0.5f;
     private const float CloseDelay = 0.5f;
 
-    public Text? StarQuatity;
-    public GameObject? SpecialHint;
-    public Button? AdRemove;
-    public GameObject? Effects;
+    internal Text? StarQuatity;
+    internal GameObject? SpecialHint;
+    internal Button? AdRemove;
+    internal GameObject? Effects;
 
     /// <summary>The multiplier dial; its timeline events are named by the multiplier they show.</summary>
-    public Animator? Gamification;
+    internal Animator? Gamification;
 
-    public Text? MultipleText;
-    public Template? startTemplate;
-    public RectTransform? starTarget;
-    public Button? ClaimButton;
-    public Button? AdClaimButton;
-    public int multiple = 2;
-    public int starReward;
+    internal Text? MultipleText;
+    internal Template? startTemplate;
+    internal RectTransform? starTarget;
+    internal Button? ClaimButton;
+    internal Button? AdClaimButton;
+    internal int multiple = 2;
+    internal int starReward;
 
     private int shownStars;
 

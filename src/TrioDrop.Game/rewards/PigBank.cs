@@ -12,12 +12,12 @@ public sealed class PigBank : Component
     /// <summary>The bank stays out of sight up to and including this level.</summary>
     public const int HiddenUpToLevel = 3;
 
-    public Text? tips;
+    internal Text? tips;
 
     /// <summary>Optional looks of the button for an empty, a saving and a full bank; the one that applies is shown.</summary>
-    public GameObject? emptyLook;
-    public GameObject? savingLook;
-    public GameObject? fullLook;
+    internal GameObject? emptyLook;
+    internal GameObject? savingLook;
+    internal GameObject? fullLook;
 
     /// <summary>The button's look by the saving: 0 empty, 1 saving, 2 full.</summary>
     public int Look { get; private set; }

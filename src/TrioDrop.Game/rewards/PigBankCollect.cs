@@ -23,9 +23,9 @@ public sealed class PigBankCollect : Component
     /// <summary>What each "collect" event adds to the shown number; the last event shows the true saving.</summary>
     public const int ShownPerDrop = 8;
 
-    public Text? Quantity;
-    public Animator? animator;
-    public int collect_coin = 50;
+    internal Text? Quantity;
+    internal Animator? animator;
+    internal int collect_coin = 50;
 
     private int shown;
     private AnimationEventRelay? relay;

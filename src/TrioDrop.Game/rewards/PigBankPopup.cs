@@ -20,15 +20,15 @@ public sealed class PigBankPopup : Component
     public const string TipsState = "Tips";
     public const int FlightCoins = 10;
 
-    public Text? Quantity;
-    public Text? Information;
-    public Image? Slide;
-    public GameObject? Disable;
-    public GameObject? Normal;
-    public GameObject? Buy;
-    public Animator? ClickTips;
-    public Template? CoinTemplate;
-    public Button? PlayButton;
+    internal Text? Quantity;
+    internal Text? Information;
+    internal Image? Slide;
+    internal GameObject? Disable;
+    internal GameObject? Normal;
+    internal GameObject? Buy;
+    internal Animator? ClickTips;
+    internal Template? CoinTemplate;
+    internal Button? PlayButton;
 
     // A bought saving not yet booked: its coins are booked when the flight lands, or when the screen goes first.
     private int pendingCoins;

@@ -8,12 +8,12 @@ namespace TrioDrop.Game.Rewards;
 /// <summary>One reward slot of the chest popup: the picture of its kind and the amount under it.</summary>
 public sealed class RewardItem : Component
 {
-    public GameObject? Hint;
-    public GameObject? Magnet;
-    public GameObject? ExtraTime;
-    public GameObject? Shuffle;
-    public GameObject? GoldCoin;
-    public Text? Quantity;
+    internal GameObject? Hint;
+    internal GameObject? Magnet;
+    internal GameObject? ExtraTime;
+    internal GameObject? Shuffle;
+    internal GameObject? GoldCoin;
+    internal Text? Quantity;
 
     /// <summary>Shows the one picture of a booster or of coins; any other kind shows none.</summary>
     public RewardType Type

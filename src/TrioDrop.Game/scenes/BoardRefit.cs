@@ -13,9 +13,9 @@ namespace TrioDrop.Game.Scenes;
 /// </summary>
 public sealed class BoardRefit : Component
 {
-    public Camera? board;
-    public BorderAdaptor? adaptor;
-    public float orthographicSize = BoardGeometry.OrthographicSize;
+    internal Camera? board;
+    internal BorderAdaptor? adaptor;
+    internal float orthographicSize = BoardGeometry.OrthographicSize;
 
     private Vector2 fitted;
 

@@ -23,7 +23,7 @@ public sealed class PreLoading : Component
     /// <summary>The fill the bar shows once the load waits only for its turn to replace the scene.</summary>
     public const float Full = 0.99f;
 
-    public Image? progressImage;
+    internal Image? progressImage;
 
     protected override void Start()
     {

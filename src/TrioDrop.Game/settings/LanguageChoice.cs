@@ -12,7 +12,7 @@ namespace TrioDrop.Game.Settings;
 /// </summary>
 public sealed class LanguageChoice : Component
 {
-    public Text? value;
+    internal Text? value;
 
     /// <summary>"" (follow the system) and then every table's code.</summary>
     public static IReadOnlyList<string> Choices { get; } = ["", .. LanguageHelper.Tables.Select(t => t.Code)];

@@ -40,7 +40,7 @@ public static class QualityRow
     /// <summary>Shows the tier the renderer draws and switches it on a click.</summary>
     public sealed class QualitySwitch : Component
     {
-        public Text? label;
+        internal Text? label;
 
         private RenderQuality? Quality => GameObject.Runtime.Services.Find<RenderQuality>();
 

@@ -16,9 +16,9 @@ namespace TrioDrop.Game.Settings;
 /// </summary>
 public sealed class SettingPage : Component
 {
-    public ToggleButton? soundToggle;
-    public ToggleButton? vibrationToggle;
-    public Text? version;
+    internal ToggleButton? soundToggle;
+    internal ToggleButton? vibrationToggle;
+    internal Text? version;
 
     public void Onclick(string item)
     {

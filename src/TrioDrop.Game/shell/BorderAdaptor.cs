@@ -22,28 +22,28 @@ public sealed class BorderAdaptor : Component
     public const float TopBorderGap = 0.6f;
     public const float InsetToWorld = 0.88294756f / 100f;
 
-    public Transform? Leftboard;
-    public Transform? Rightboard;
-    public Transform? MatchPoint;
-    public Transform? BottomBorder;
-    public Transform? TopBorder;
-    public RectTransform? TopbannerUI;
+    internal Transform? Leftboard;
+    internal Transform? Rightboard;
+    internal Transform? MatchPoint;
+    internal Transform? BottomBorder;
+    internal Transform? TopBorder;
+    internal RectTransform? TopbannerUI;
 
     /// <summary>The smallest visible half-width of the board, in world units.</summary>
-    public float minWidth = 4.48f;
+    internal float minWidth = 4.48f;
 
     /// <summary>
     /// The widest shape, width over height, the board spreads to. A wider screen (a tablet, a desktop window) shows
     /// the board at this shape in its middle, with the backdrop beyond the walls, so the pile never scatters over a
     /// floor wider than the tray and the HUD above it.
     /// </summary>
-    public float maxAspect = float.PositiveInfinity;
+    internal float maxAspect = float.PositiveInfinity;
 
     /// <summary>
     /// How much of each side wall's top stays in view, in world units. With none the walls sit just off the screen's
     /// edges and an object resting on one looks cut by the edge; with a strip of wall in view it is whole beside it.
     /// </summary>
-    public float wallInView;
+    internal float wallInView;
 
     private readonly Action<UBusEvent> onEvent;
 

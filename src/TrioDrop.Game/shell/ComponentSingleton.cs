@@ -12,7 +12,7 @@ namespace TrioDrop.Game.Shell;
 public abstract class ComponentSingleton<T> : Component where T : ComponentSingleton<T>, new()
 {
     /// <summary>Write the trace lines of this singleton to the log.</summary>
-    public bool PrintTrace;
+    internal bool PrintTrace;
 
     public static T? Instance
     {

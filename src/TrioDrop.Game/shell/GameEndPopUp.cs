@@ -18,16 +18,16 @@ public sealed class GameEndPopUp : Component
     public const float FadeDuration = 0.2f;
     public const float ScaleDuration = 0.25f;
 
-    public PopupWidget widget;
-    public RectTransform? PopupBorder;
-    public Button? CheckedButton;
-    public Button? CanledButton;
-    public Button? ClosedButton;
+    internal PopupWidget widget;
+    internal RectTransform? PopupBorder;
+    internal Button? CheckedButton;
+    internal Button? CanledButton;
+    internal Button? ClosedButton;
 
     /// <summary>Shrink the panel on screens shorter than the reference layout's aspect.</summary>
-    public bool ScaleAdaptor = true;
+    internal bool ScaleAdaptor = true;
 
-    public float targetScale = 1f;
+    internal float targetScale = 1f;
 
     public event Action<PopupWidget>? OnChecked;
     public event Action<PopupWidget>? OnCanled;

@@ -17,7 +17,7 @@ public sealed class PopupManager : Component
     ];
 
     /// <summary>Parent of the popups; this object's own rectangle when not set.</summary>
-    public RectTransform? root;
+    internal RectTransform? root;
 
     public readonly List<Widget> templates = [];
     public readonly Dictionary<PopupWidget, GameObject> widgets = [];

@@ -11,7 +11,7 @@ namespace TrioDrop.Game.Shell;
 /// </summary>
 public sealed class PortraitColumn : Component
 {
-    public float MaxWidth = Canvas.DefaultReferenceResolution.X;
+    internal float MaxWidth = Canvas.DefaultReferenceResolution.X;
 
     private RectTransform? rect;
 

@@ -15,11 +15,11 @@ public sealed class RewardStar : Component
     /// <summary>Distance in front of the camera at which a star heading for a UI element ends its flight.</summary>
     public const float UiFlightDepth = 6f;
 
-    public Vector3 startPoint;
-    public bool starting;
+    internal Vector3 startPoint;
+    internal bool starting;
     public readonly List<Vector3> path = new(4);
-    public GameObject? effects;
-    public Vector3 localScale = Vector3.One;
+    internal GameObject? effects;
+    internal Vector3 localScale = Vector3.One;
 
     private readonly Vector3[] waypoints = new Vector3[4];
 

@@ -8,7 +8,7 @@ namespace TrioDrop.Game.Shell;
 /// <summary>Insets a full-screen UI panel so that nothing on it sits under a notch or a rounded corner.</summary>
 public sealed class SafeArea : Component
 {
-    public RectTransform? Panel;
+    internal RectTransform? Panel;
 
     private SafeAreaAdaptor? adaptor;
 

@@ -11,13 +11,13 @@ public sealed class LimitedCountDown : Component
 {
     public const string Ended = "00:00:00";
 
-    public Text? CountdownText;
+    internal Text? CountdownText;
 
     /// <summary>Hide this object when the offer ends.</summary>
-    public bool TimeOutHide;
+    internal bool TimeOutHide;
 
     /// <summary>Runs when the offer ends.</summary>
-    public Action? OnFinished;
+    internal Action? OnFinished;
 
     private Tick? tick;
 

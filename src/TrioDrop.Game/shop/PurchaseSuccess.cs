@@ -25,22 +25,22 @@ public sealed class PurchaseSuccess : Component
     public const int CoinImages = 10;
     public static readonly Vector2 GoldPosition = new(0, -150);
 
-    public RectTransform? HintProp;
-    public RectTransform? ShuffleProp;
-    public RectTransform? MagnetProp;
-    public RectTransform? ExtraTimeProp;
-    public RectTransform? GoldProp;
-    public Template? CoinTemplate;
+    internal RectTransform? HintProp;
+    internal RectTransform? ShuffleProp;
+    internal RectTransform? MagnetProp;
+    internal RectTransform? ExtraTimeProp;
+    internal RectTransform? GoldProp;
+    internal Template? CoinTemplate;
 
     /// <summary>Where coins fly; the shared coin target when not set.</summary>
-    public RectTransform? CoinTarget;
+    internal RectTransform? CoinTarget;
 
-    public Text? title;
-    public Template? PropTail;
-    public GameObject? tailInstance;
+    internal Text? title;
+    internal Template? PropTail;
+    internal GameObject? tailInstance;
 
     /// <summary>Runs once the fly-in is over.</summary>
-    public Action? OnComplete;
+    internal Action? OnComplete;
 
     public readonly Vector2[] PropsPosition = [new(-130, 0), new(130, 0), new(-350, 0), new(350, 0)];
 

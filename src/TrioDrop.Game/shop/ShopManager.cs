@@ -23,25 +23,25 @@ public sealed class ShopManager : Component
         "Beginnerbundle", "MasterBundle", "SuperBundle", "MegaBundle", "GiantBundle", "LegendaryBundle", "150Coins", "500Coins", "1000Coins",
     };
 
-    public GameObject? Loading;
+    internal GameObject? Loading;
     public PurchaseSuccess? PurchasepSuccess;
-    public SpecialOfferPopup? SpecialOffer;
-    public TipsManager? Tips;
-    public Text? CoinQuatity;
-    public Template? CoinTemplate;
-    public GameObject? MoreOffers;
+    internal SpecialOfferPopup? SpecialOffer;
+    internal TipsManager? Tips;
+    internal Text? CoinQuatity;
+    internal Template? CoinTemplate;
+    internal GameObject? MoreOffers;
 
     /// <summary>The "Remove Ads" row; gone once ads are removed.</summary>
-    public GameObject? RemoveAdsRow;
+    internal GameObject? RemoveAdsRow;
     public RectTransform? Content;
     public readonly List<GameObject> Details = [];
 
-    public IReadOnlyDictionary<string, BundleItem[]> bundles = Bundles.Contents;
-    public IReadOnlyDictionary<string, float> prices = Bundles.Prices;
+    internal IReadOnlyDictionary<string, BundleItem[]> bundles = Bundles.Contents;
+    internal IReadOnlyDictionary<string, float> prices = Bundles.Prices;
 
-    public float content_height = 2380;
-    public float content_full_height = 5100;
-    public float special_height = 553;
+    internal float content_height = 2380;
+    internal float content_full_height = 5100;
+    internal float special_height = 553;
 
     /// <summary>Buy button of <paramref name="product"/>; the special-offer button passes "SpecialOffer".</summary>
     public void Purchase(string product)

@@ -16,23 +16,23 @@ public sealed class SpecialOfferPopup : Component, IProductOffer
     public const float LoadingSeconds = 3f;
     public const int CoinImages = 10;
 
-    public GameObject? SpecialOffer;
-    public GameObject? SpecialOffer2;
-    public GameObject? SpecialOffer3;
-    public GameObject? SpecialOffer4;
-    public LimitedCountDown? CownDown;
-    public Text? Price;
-    public GameObject? Loading;
-    public PurchaseSuccess? PurchasepSuccess;
-    public TipsManager? Tips;
-    public Template? TailTemplate;
-    public Template? CoinTemplate;
+    internal GameObject? SpecialOffer;
+    internal GameObject? SpecialOffer2;
+    internal GameObject? SpecialOffer3;
+    internal GameObject? SpecialOffer4;
+    internal LimitedCountDown? CownDown;
+    internal Text? Price;
+    internal GameObject? Loading;
+    internal PurchaseSuccess? PurchasepSuccess;
+    internal TipsManager? Tips;
+    internal Template? TailTemplate;
+    internal Template? CoinTemplate;
 
-    public IReadOnlyDictionary<string, BundleItem[]>? bundles;
-    public IReadOnlyDictionary<string, float>? prices;
+    internal IReadOnlyDictionary<string, BundleItem[]>? bundles;
+    internal IReadOnlyDictionary<string, float>? prices;
 
     /// <summary>The product shown.</summary>
-    public string Special_Offer = "";
+    internal string Special_Offer = "";
 
     /// <summary>Shows <paramref name="value"/> and remembers it as the product to sell.</summary>
     public string ProductName

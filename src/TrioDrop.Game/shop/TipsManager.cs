@@ -17,7 +17,7 @@ public sealed class TipsManager : Component
     public const float HoldSeconds = 1.4f;
 
     /// <summary>The tip's rectangle, holding its one text.</summary>
-    public RectTransform? tips;
+    internal RectTransform? tips;
 
     private Sequence? showing;
 

@@ -16,10 +16,10 @@ public sealed class ZEKAIAPManager : ComponentSingleton<ZEKAIAPManager>
     private const string LogSource = "ZEKAIAPManager";
 
     /// <summary>Told (success, product name) of every purchase answer; replaced by each <see cref="Purchase"/>.</summary>
-    public Action<bool, string>? purchaseCallback;
+    internal Action<bool, string>? purchaseCallback;
 
     /// <summary>Told whether the last restore succeeded.</summary>
-    public Action<bool>? restoreCallback;
+    internal Action<bool>? restoreCallback;
 
     private IPurchaseService? service;
     private bool subscribed;

@@ -11,7 +11,7 @@ public enum ToggleState
 /// <summary>A two-state switch of the settings page: the <see cref="Offset"/> overlay shows while it is off.</summary>
 public sealed class ToggleButton : Component
 {
-    public GameObject? Offset;
+    internal GameObject? Offset;
 
     private ToggleState _state;
 

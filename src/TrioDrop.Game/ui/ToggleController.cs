@@ -11,22 +11,22 @@ namespace TrioDrop.Game.UI;
 /// </summary>
 public sealed class ToggleController : Component
 {
-    public bool isOn;
-    public Color onColorBg;
-    public Color offColorBg;
-    public Image? toggleBgImage;
-    public RectTransform? toggle;
-    public GameObject? handle;
-    public RectTransform? handleTransform;
-    public float handleSize;
-    public float onPosX;
-    public float offPosX;
-    public float t;
-    public float handleOffset;
-    public GameObject? onIcon;
-    public GameObject? offIcon;
-    public float speed = 1f;
-    public bool switching;
+    internal bool isOn;
+    internal Color onColorBg;
+    internal Color offColorBg;
+    internal Image? toggleBgImage;
+    internal RectTransform? toggle;
+    internal GameObject? handle;
+    internal RectTransform? handleTransform;
+    internal float handleSize;
+    internal float onPosX;
+    internal float offPosX;
+    internal float t;
+    internal float handleOffset;
+    internal GameObject? onIcon;
+    internal GameObject? offIcon;
+    internal float speed = 1f;
+    internal bool switching;
 
     /// <summary>Told the new state at the end of an animated switch.</summary>
     public event Action<bool>? OnStateChange;

@@ -14,11 +14,11 @@ public sealed class CrossPromoPanel : Component
     public const string TemplatePath = "Prefab/promo/CrossPromoPanel";
 
     /// <summary>The label with the promoted game's name (it hides the object's name only on this type).</summary>
-    public new Text? Name;
+    internal new Text? Name;
 
-    public Action? OnClick;
+    internal Action? OnClick;
 
-    public PromoPlayer? player;
+    internal PromoPlayer? player;
 
     public Button? Install { get; private set; }
 

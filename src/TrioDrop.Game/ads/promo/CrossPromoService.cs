@@ -27,9 +27,9 @@ public sealed class CrossPromoService : Component
     /// <summary>Reserved for promo pictures; nothing fills it yet.</summary>
     public Dictionary<string, object> ImageCache { get; } = new();
 
-    public Action<PromoFile>? OnReady;
+    internal Action<PromoFile>? OnReady;
 
-    public Action<Exception>? OnError;
+    internal Action<Exception>? OnError;
 
     /// <summary>The service of the current game, made (and its catalogue read) on first use.</summary>
     public static CrossPromoService Instance

@@ -7,7 +7,7 @@ namespace TrioDrop.Game.Ads.Promo;
 /// <summary>The promo panel's video area: it loops a clip's frames, each sliding in and settling.</summary>
 public sealed class PromoPlayer : Component
 {
-    public Image? Screen;
+    internal Image? Screen;
 
     public PromoClip? Clip { get; set; }
 
