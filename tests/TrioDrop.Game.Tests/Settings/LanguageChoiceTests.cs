@@ -50,7 +50,9 @@ public sealed class LanguageChoiceTests
 
         Assert.Equal("Play", I18n.__("Play"));
         Assert.Equal("en", I18n.CurrentLocale);
-        Assert.DoesNotContain(log.Sink.Lines, l => l.Level >= LogLevel.Warning);
+        // The log is shared with tests running beside this one: only the locale's own lines count.
+        Assert.DoesNotContain(log.Sink.Lines, l => l.Level >= LogLevel.Warning
+            && (l.Source is "I18n" or "ISOLanguageCode" || l.Message.Contains("Locales/", StringComparison.Ordinal)));
     }
 
     [Fact]
