@@ -26,16 +26,7 @@ public static class MultiRewardPopup
     public static Widget Widget => new(PopupWidget.MULTI_REWARD, Template);
 
     /// <summary>The star that flies into the counter for the extra stars of an ad claim.</summary>
-    public static Template FlyingStar { get; } = new("FlyingStar", parent =>
-    {
-        var star = new GameObject("FlyingStar", rect: true, parent);
-        star.RectTransform.SizeDelta = new Vector2(110);
-        var image = star.AddComponent<Image>();
-        image.Sprite = SpriteLibrary.Of(star.Runtime).Get(GameIcons.Star);
-        image.PreserveAspect = true;
-        image.RaycastTarget = false;
-        return star;
-    });
+    public static Template FlyingStar { get; } = CoinPicture.Flying("FlyingStar", GameIcons.Star, 110);
 
     public static GameObject Build(Transform? parent)
     {

@@ -20,16 +20,7 @@ public static class ShopArt
     public static readonly Color Gold = UiPalette.Hex(0xFFC531);
     public static readonly Color Card = UiPalette.Hex(0xFFFFFF);
 
-    public static Template CoinTemplate { get; } = new("ShopCoin", parent =>
-    {
-        var coin = new GameObject("ShopCoin", rect: true, parent);
-        coin.RectTransform.SizeDelta = new Vector2(96);
-        var image = coin.AddComponent<Image>();
-        image.Sprite = SpriteLibrary.Of(coin.Runtime).Get(GameIcons.Coin);
-        image.PreserveAspect = true;
-        image.RaycastTarget = false;
-        return coin;
-    });
+    public static Template CoinTemplate { get; } = CoinPicture.Flying("ShopCoin", GameIcons.Coin, 96);
 
     public static Template TrailTemplate { get; } = new("PropTail", parent =>
     {
