@@ -104,7 +104,11 @@ internal sealed class DesktopHost : GameHost
         // The first frame would count start-up; the game's first frame gets one ordinary frame instead.
         var dt = firstFrame ? 1f / Math.Max(1, Runtime.TargetFrameRate) : (float)(now - frameStart);
         frameStart = now;
-        if (!firstFrame) frameTimes.Add(dt);
+        if (!firstFrame)
+        {
+            frameTimes.Add(dt);
+            NoteLongFrame(dt);
+        }
         var size = FollowWindow();
         firstFrame = false;
 
@@ -144,6 +148,15 @@ internal sealed class DesktopHost : GameHost
         TrimAfterSceneChange();
         WaitForNextFrame();
         return true;
+    }
+
+    /// <summary>A frame well over the budget is worth a debug line: which scene, and how far into it.</summary>
+    private void NoteLongFrame(float dt)
+    {
+        var fps = Runtime.TargetFrameRate;
+        if (fps <= 0 || dt <= 1.5f / fps || Log.MinimumLevel > LogLevel.Debug) return;
+        Log.Debug("Host", FormattableString.Invariant(
+            $"long frame: {dt * 1000:0} ms, frame {framesInScene} of scene {Runtime.Scenes.ActiveScene?.Name ?? "none"}"));
     }
 
     private void TrimAfterSceneChange()
