@@ -32,7 +32,8 @@ internal sealed class SceneRenderer : IDisposable
     private readonly LitMaterial highMaterial;
     private LitMaterial? lowMaterial;
     private LitMaterial material;
-    private readonly ShadowMap? shadows;
+    private ShadowMap? shadows;
+    private readonly int highShadowSize;
     private DrawItem[] opaque = new DrawItem[256];
     private DrawItem[] translucent = new DrawItem[32];
     private int opaqueCount;
@@ -46,6 +47,7 @@ internal sealed class SceneRenderer : IDisposable
     {
         highMaterial = this.material = material;
         this.shadows = shadows;
+        highShadowSize = shadows?.Size ?? 0;
         material.SetLighting(Lighting);
     }
 
@@ -67,8 +69,22 @@ internal sealed class SceneRenderer : IDisposable
             lowMaterial?.SetLighting(Lighting);
         }
         material = low && lowMaterial != null ? lowMaterial : highMaterial;
+        ResizeShadows(low ? highShadowSize / 2 : highShadowSize);
         // The new shader has not been told where the shadow is.
         lastShadowSignature = 0;
+    }
+
+    /// <summary>
+    /// The low tier's map has half the texels each way: a quarter of the depth pass's work and 3 MB less, with the
+    /// shadow's edge a little softer. The old map goes; the new one is drawn with the next frame.
+    /// </summary>
+    private void ResizeShadows(int size)
+    {
+        if (shadows == null || size == shadows.Size) return;
+        var resized = ShadowMap.Create(size);
+        if (resized == null) return;
+        shadows.Dispose();
+        shadows = resized;
     }
 
     /// <summary>Draws <paramref name="renderers"/> seen through <paramref name="view"/>; call inside BeginDrawing.</summary>
