@@ -65,7 +65,7 @@ internal sealed class SceneRenderer : IDisposable
         low = wantLow;
         if (low && lowMaterial == null)
         {
-            lowMaterial = LitMaterial.Create(LitShaderSource.FragmentLow);
+            lowMaterial = LitMaterial.Create(LitShaderSource.FragmentLow, depthOf: highMaterial);
             lowMaterial?.SetLighting(Lighting);
         }
         material = low && lowMaterial != null ? lowMaterial : highMaterial;
