@@ -18,8 +18,25 @@ public sealed class DeterminismTests
         Assert.NotEqual(first, DropPile(seed: 8, secondMultiThreaded));
     }
 
+    /// <summary>
+    /// The physics library numbers bodies and shapes from one counter for the whole process, so another world built
+    /// on another thread (a warm-up, a bench's bare world) takes numbers in between. Only their order may matter.
+    /// </summary>
+    [Fact]
+    public void A_pile_lands_the_same_when_other_worlds_take_ids_while_it_is_built()
+    {
+        var alone = DropPile(seed: 7, multiThreaded: true);
+        var skips = new Random(3);
+        var interleaved = DropPile(seed: 7, multiThreaded: true, beforeEachProp: () =>
+        {
+            for (var n = skips.Next(0, 40); n > 0; n--) _ = Jitter2.World.RequestId();
+        });
+
+        Assert.Equal(alone, interleaved);
+    }
+
     /// <summary>Forty random convex props dropped into a walled box; returns every final pose, bit exact.</summary>
-    private static List<(Vector3, Quaternion)> DropPile(int seed, bool multiThreaded)
+    private static List<(Vector3, Quaternion)> DropPile(int seed, bool multiThreaded, Action? beforeEachProp = null)
     {
         var scene = new PhysicsFixture();
         scene.System.MultiThreaded = multiThreaded;
@@ -36,6 +53,7 @@ public sealed class DeterminismTests
         var bodies = new List<Rigidbody>();
         for (var i = 0; i < 40; i++)
         {
+            beforeEachProp?.Invoke();
             var position = new Vector3(i % 4 - 1.5f, 1 + i / 8 * 0.9f, i / 4 % 2 - 0.5f);
             var (body, _) = scene.Prop(position, meshes[i % meshes.Length]);
             body.Transform.Rotation = Quaternion.CreateFromYawPitchRoll(random.NextSingle() * 6, random.NextSingle() * 6, 0);
