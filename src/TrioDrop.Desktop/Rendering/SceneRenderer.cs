@@ -19,6 +19,12 @@ internal sealed class SceneRenderer : IDisposable
     /// <summary>While the pile moves the map is redrawn every this many frames, at high and at low quality.</summary>
     private const int ShadowIntervalHigh = 2, ShadowIntervalLow = 4;
 
+    /// <summary>Announced meshes copied per frame: a few, so a frame of the screen before never runs long.</summary>
+    public const int PreloadsPerFrame = 6;
+
+    /// <summary>A model matrix that folds a mesh to a point: it is drawn, and no pixel of it is.</summary>
+    private static readonly Matrix4x4 Unseen = Matrix4x4.CreateScale(0f);
+
     private struct DrawItem
     {
         public MeshRenderer Renderer;
@@ -41,6 +47,8 @@ internal sealed class SceneRenderer : IDisposable
     private bool shadowsMoving;
     private int framesSinceShadow;
     private bool low;
+    private MeshData? rehearsalMesh;
+    private LitMaterial? rehearsed;
 
     public SceneRenderer(LitMaterial material, ShadowMap? shadows)
     {
@@ -71,10 +79,31 @@ internal sealed class SceneRenderer : IDisposable
         lastShadowSignature = 0;
     }
 
+    /// <summary>
+    /// Copies a few of the meshes announced for a coming scene. The first one is also kept to rehearse the scene's ways
+    /// of drawing with (see <see cref="Rehearse"/>).
+    /// </summary>
+    public void Preload(MeshPreload preload)
+    {
+        for (var i = 0; i < PreloadsPerFrame && preload.TryTake(out var mesh); i++)
+        {
+            meshes.Preload(mesh);
+            rehearsalMesh ??= mesh;
+        }
+    }
+
     /// <summary>Draws <paramref name="renderers"/> seen through <paramref name="view"/>; call inside BeginDrawing.</summary>
     public void Draw(List<MeshRenderer> renderers, in CameraView view, Runtime runtime)
     {
         Prepare(renderers, view, out var min, out var max);
+        // Only a frame without props rehearses: its shadow map holds nothing to lose.
+        var rehearse = rehearsalMesh != null && rehearsed != material && opaqueCount == 0 && translucentCount == 0;
+        if (rehearse && shadows != null)
+        {
+            shadows.Begin(WorldFrame.ToRaylib(Lighting.KeyDirection), Vector3.Zero, Vector3.One);
+            DrawMesh(meshes.Get(rehearsalMesh!), material.DepthMaterial, Unseen);
+            shadows.End();
+        }
 
         var signature = ShadowSignature(min, max);
         // While the pile moves the map trails it by a frame or a few, which nobody sees, and the depth pass (as costly
@@ -113,6 +142,7 @@ internal sealed class SceneRenderer : IDisposable
         // software rasteriser is most of the frame.
         Array.Sort(opaque, 0, opaqueCount, NearestFirst.Instance);
         for (var i = 0; i < opaqueCount; i++) DrawItemLit(ref opaque[i], 1f);
+        if (rehearse) Rehearse(rehearsalMesh!);
 
         if (translucentCount > 0)
         {
@@ -132,6 +162,27 @@ internal sealed class SceneRenderer : IDisposable
         particles.DrawWorld(runtime, view);
         EndMode3D();
         meshes.EndFrame();
+    }
+
+    /// <summary>
+    /// Draws <paramref name="mesh"/> folded to a point in each way a scene draws a prop: its depth into the shadow map
+    /// (in <see cref="Draw"/>), lit, outlined with culling off, and translucent. A software rasteriser compiles code for
+    /// each new combination of shader and state on its first draw; this way that happens under the screen before.
+    /// </summary>
+    private void Rehearse(MeshData mesh)
+    {
+        ref var gpu = ref meshes.Get(mesh);
+        material.SetObject(WorldFrame.ToRaylib(Engine.Color.White), 0, false, 0.05f);
+        Rlgl.SetCullFace(0);
+        DrawMesh(gpu, material.Material, Unseen);
+        Rlgl.SetCullFace(1);
+        material.SetObject(WorldFrame.ToRaylib(Engine.Color.White), 0, false, 0);
+        DrawMesh(gpu, material.Material, Unseen);
+        Rlgl.DrawRenderBatchActive();
+        BeginBlendMode(BlendMode.Alpha);
+        DrawMesh(gpu, material.Material, Unseen);
+        EndBlendMode();
+        rehearsed = material;
     }
 
     private void DrawItemLit(ref DrawItem item, float alpha)
