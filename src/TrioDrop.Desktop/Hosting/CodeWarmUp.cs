@@ -21,14 +21,22 @@ internal static class CodeWarmUp
     private const BindingFlags Declared =
         BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Instance | BindingFlags.Static | BindingFlags.DeclaredOnly;
 
-    public static Thread Start(params Assembly[] assemblies)
+    /// <summary>The game's own assemblies, the physics library's and this one.</summary>
+    public static IReadOnlyList<Assembly> Assemblies { get; } =
+    [
+        typeof(Runtime).Assembly, typeof(Game.GameBoot).Assembly, typeof(CodeWarmUp).Assembly,
+        typeof(Platform.DesktopDeviceInfo).Assembly, typeof(Jitter2.World).Assembly,
+    ];
+
+    /// <summary>Starts the warm-up on a worker of its own; the thread is returned for whoever must wait for it.</summary>
+    public static Thread Start()
     {
-        var thread = new Thread(() => Run(assemblies)) { IsBackground = true, Name = "Code warm-up" };
+        var thread = new Thread(() => Run(Assemblies)) { IsBackground = true, Name = "Code warm-up" };
         thread.Start();
         return thread;
     }
 
-    private static void Run(Assembly[] assemblies)
+    private static void Run(IReadOnlyList<Assembly> assemblies)
     {
         try
         {

@@ -49,6 +49,7 @@ internal sealed class SceneRenderer : IDisposable
     private bool low;
     private MeshData? rehearsalMesh;
     private LitMaterial? rehearsed;
+    private int rehearsalStep;
 
     public SceneRenderer(LitMaterial material, ShadowMap? shadows)
     {
@@ -98,7 +99,7 @@ internal sealed class SceneRenderer : IDisposable
         Prepare(renderers, view, out var min, out var max);
         // Only a frame without props rehearses: its shadow map holds nothing to lose.
         var rehearse = rehearsalMesh != null && rehearsed != material && opaqueCount == 0 && translucentCount == 0;
-        if (rehearse && shadows != null)
+        if (rehearse && rehearsalStep == 0 && shadows != null)
         {
             shadows.Begin(WorldFrame.ToRaylib(Lighting.KeyDirection), Vector3.Zero, Vector3.One);
             DrawMesh(meshes.Get(rehearsalMesh!), material.DepthMaterial, Unseen);
@@ -165,23 +166,37 @@ internal sealed class SceneRenderer : IDisposable
     }
 
     /// <summary>
-    /// Draws <paramref name="mesh"/> folded to a point in each way a scene draws a prop: its depth into the shadow map
-    /// (in <see cref="Draw"/>), lit, outlined with culling off, and translucent. A software rasteriser compiles code for
-    /// each new combination of shader and state on its first draw; this way that happens under the screen before.
+    /// Draws <paramref name="mesh"/> folded to a point in one of the ways a scene draws a prop, one a frame: its depth
+    /// into the shadow map (in <see cref="Draw"/>), lit, outlined with culling off, and translucent. A software
+    /// rasteriser compiles code for each new combination of shader and state on its first draw; this way that happens
+    /// under the screen before, for the material of the tier in use.
     /// </summary>
     private void Rehearse(MeshData mesh)
     {
         ref var gpu = ref meshes.Get(mesh);
-        material.SetObject(WorldFrame.ToRaylib(Engine.Color.White), 0, false, 0.05f);
-        Rlgl.SetCullFace(0);
-        DrawMesh(gpu, material.Material, Unseen);
-        Rlgl.SetCullFace(1);
-        material.SetObject(WorldFrame.ToRaylib(Engine.Color.White), 0, false, 0);
-        DrawMesh(gpu, material.Material, Unseen);
-        Rlgl.DrawRenderBatchActive();
-        BeginBlendMode(BlendMode.Alpha);
-        DrawMesh(gpu, material.Material, Unseen);
-        EndBlendMode();
+        var white = WorldFrame.ToRaylib(Engine.Color.White);
+        switch (rehearsalStep)
+        {
+            case 1:
+                material.SetObject(white, 0, false, 0);
+                DrawMesh(gpu, material.Material, Unseen);
+                break;
+            case 2:
+                material.SetObject(white, 0, false, 0.05f);
+                Rlgl.SetCullFace(0);
+                DrawMesh(gpu, material.Material, Unseen);
+                Rlgl.SetCullFace(1);
+                break;
+            case 3:
+                material.SetObject(white, 0, false, 0);
+                Rlgl.DrawRenderBatchActive();
+                BeginBlendMode(BlendMode.Alpha);
+                DrawMesh(gpu, material.Material, Unseen);
+                EndBlendMode();
+                break;
+        }
+        if (++rehearsalStep <= 3) return;
+        rehearsalStep = 0;
         rehearsed = material;
     }
 

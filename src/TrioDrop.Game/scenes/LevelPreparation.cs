@@ -23,8 +23,14 @@ public sealed class LevelPreparation : Component
     private MeshPreload? preload;
     private bool low;
 
-    /// <summary>Pieces still to ready.</summary>
+    /// <summary>The level to ready for; unset, the one the player plays next.</summary>
+    public Level? Level { get; set; }
+
+    /// <summary>Pieces still to ready (the list is made on the first frame).</summary>
     public int Remaining => pieces.Count;
+
+    /// <summary>Whether every piece is ready.</summary>
+    public bool IsDone { get; private set; }
 
     protected override void Start()
     {
@@ -33,7 +39,7 @@ public sealed class LevelPreparation : Component
         preload = MeshPreload.Of(runtime);
         low = runtime.Services.Find<RenderQuality>()?.IsLow == true;
         foreach (var (_, make) in PropModels.Makers) pieces.Enqueue((make, false));
-        foreach (var model in Models(StageManager.Instance.CurrentStage)) pieces.Enqueue((model.Build, true));
+        foreach (var model in Models(Level ?? StageManager.Instance.CurrentStage)) pieces.Enqueue((model.Build, true));
     }
 
     /// <summary>Every model of the catalogues <paramref name="level"/> draws from, each once, in catalogue order.</summary>
@@ -49,6 +55,7 @@ public sealed class LevelPreparation : Component
     protected override void Update()
     {
         for (var i = 0; i < PiecesPerFrame && pieces.TryDequeue(out var piece); i++) Ready(piece.Make(), piece.Collides);
+        IsDone = pieces.Count == 0;
     }
 
     private void Ready(MeshData mesh, bool collides)
