@@ -9,9 +9,9 @@ namespace TrioDrop.Desktop.Hosting;
 
 /// <summary>
 /// Compiles the game's code on a worker while the loading and home screens are up, so the first in-game frames do
-/// not wait for the JIT: every method of the game's own assemblies is prepared (a ReadyToRun build finds most of them
-/// compiled already), then a small pile falls in a world of its own, which compiles the physics code the method list
-/// cannot name (its generic steps) and lets the hottest of it be optimised before a level needs it.
+/// not wait for the JIT: a small pile falls in a runtime of the worker's own, which compiles the frame loop and the
+/// physics code a list of methods cannot name (its generic steps), then every method of the game's own assemblies is
+/// prepared (a ReadyToRun build finds most of them compiled already). Nothing here touches the game's runtime.
 /// </summary>
 internal static class CodeWarmUp
 {
@@ -40,8 +40,8 @@ internal static class CodeWarmUp
     {
         try
         {
-            foreach (var assembly in assemblies) Prepare(assembly);
             RehearseFall();
+            foreach (var assembly in assemblies) Prepare(assembly);
         }
         catch (Exception e)
         {
@@ -84,7 +84,7 @@ internal static class CodeWarmUp
     private static void RehearseFall()
     {
         var runtime = new Runtime();
-        PhysicsSystem.Install(runtime);
+        using var physics = PhysicsSystem.Install(runtime);
         var floor = new GameObject("Floor");
         floor.AddComponent<BoxCollider>().Size = new Vector3(20, 1, 20);
         var hull = Octahedron();
