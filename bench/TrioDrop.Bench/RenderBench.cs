@@ -37,6 +37,11 @@ internal static class RenderBench
         var stage = BenchArgs.Int(args, "--level", 149);
         var resting = BenchArgs.Int(args, "--frames", 90);
         var rounds = BenchArgs.Int(args, "--rounds", 3);
+        if (DisplayProbe.WhyNoWindow() is { } reason)
+        {
+            Console.Error.WriteLine($"render: no window ({reason}; try xvfb-run -a -s \"-screen 0 1280x1024x24\")");
+            return;
+        }
         SetTraceLogLevel(TraceLogLevel.Warning);
         if (!GraphicsProbe.LikelySoftwareRenderer()) SetConfigFlags(ConfigFlags.Msaa4xHint);
         InitWindow(Width, Height, "TrioDrop bench");

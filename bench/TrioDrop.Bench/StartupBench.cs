@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Text.RegularExpressions;
 using Raylib_cs;
+using TrioDrop.Desktop.Rendering;
 using static Raylib_cs.Raylib;
 
 namespace TrioDrop.Bench;
@@ -55,6 +56,11 @@ internal static partial class StartupBench
     /// <summary>The bare loop's process: a window, one cleared frame, closed.</summary>
     public static void Bare()
     {
+        if (DisplayProbe.WhyNoWindow() is { } reason)
+        {
+            Console.Error.WriteLine($"startup: no window ({reason})");
+            return;
+        }
         SetTraceLogLevel(TraceLogLevel.Warning);
         InitWindow(540, 960, "bare");
         BeginDrawing();

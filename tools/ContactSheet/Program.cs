@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using TrioDrop.Desktop.Rendering;
 using TrioDrop.Game.Content.Items;
 using TrioDrop.Game.Content.Props;
 using TrioDrop.Tools.ContactSheet;
@@ -26,6 +27,11 @@ var propMeshes = PropModels.All;
 Console.WriteLine($"props: {string.Join(", ", propMeshes.Select(p => $"{p.Name} {p.Mesh.TriangleCount}"))}; " +
     $"mesh memory {propMeshes.Sum(p => Bytes(p.Mesh)) / 1024.0:F0} KiB");
 
+if (DisplayProbe.WhyNoWindow() is { } noWindow)
+{
+    Console.Error.WriteLine($"contact sheet: no window ({noWindow}; run under xvfb-run)");
+    return 1;
+}
 SetTraceLogLevel(TraceLogLevel.Warning);
 SetConfigFlags(ConfigFlags.HiddenWindow);
 InitWindow(320, 240, "TrioDrop contact sheet");

@@ -31,6 +31,12 @@ internal sealed class DesktopHost : GameHost
     /// <summary>Frames to wait after a scene change before handing freed memory back: the new scene has settled by then.</summary>
     private const int TrimAfterFrames = 30;
 
+    /// <summary>
+    /// And again every ten seconds or so: a popup's first showing, a new shader state or a burst of icons frees
+    /// megabytes later in a scene (about 8 MB a minute into the biggest level). A trim takes 0.2 to 2 ms.
+    /// </summary>
+    private const int TrimEveryFrames = 300;
+
     private Engine.Scene? shownScene;
     private int framesInScene;
 
@@ -41,6 +47,11 @@ internal sealed class DesktopHost : GameHost
 
     protected override bool OpenPlatform()
     {
+        if (DisplayProbe.WhyNoWindow() is { } reason)
+        {
+            Log.Error("Host", $"no window could be opened ({reason}); --headless runs the game without one");
+            return false;
+        }
         NativeHeap.MapLargeBlocks();
         CodeWarmUp.Start();
         RaylibLog.Install();
@@ -175,7 +186,7 @@ internal sealed class DesktopHost : GameHost
             shownScene = scene;
             framesInScene = 0;
         }
-        if (++framesInScene == TrimAfterFrames) NativeHeap.Trim();
+        if (++framesInScene % TrimEveryFrames == TrimAfterFrames) NativeHeap.Trim();
     }
 
     /// <summary>

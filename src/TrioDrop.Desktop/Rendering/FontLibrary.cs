@@ -7,7 +7,7 @@ namespace TrioDrop.Desktop.Rendering;
 
 /// <summary>
 /// The game's faces: DejaVu Sans (regular and bold) found through fontconfig, rasterised once at a large size with
-/// Latin, Greek and Cyrillic, mipmapped so small labels stay crisp; Raylib's own font when nothing is found.
+/// Latin and Cyrillic, mipmapped so small labels stay crisp; Raylib's own font when nothing is found.
 /// Glyph lookups go through a table made at load time, because Raylib's own lookup walks every glyph. Finding and
 /// rasterising the faces needs no GL context, so <see cref="Prepare"/> runs it on worker threads while the window
 /// opens; <see cref="Load(Task{FontFiles})"/> then only uploads the atlases.
@@ -59,7 +59,11 @@ internal sealed unsafe class FontLibrary : IDisposable, IGlyphMetrics
         return new FontLibrary(regular, bold!);
     }
 
-    /// <summary>ASCII, Latin-1, Latin Extended-A, Greek, Cyrillic and the typographic punctuation the texts use.</summary>
+    /// <summary>
+    /// ASCII, Latin-1, Latin Extended-A, the Cyrillic of Russian and its neighbours, and the typographic punctuation
+    /// the texts use. The set decides the atlas size: with the Greek and extended Cyrillic blocks (no table of ours
+    /// uses them) each face needed a 2048-square atlas, without them half that, 2.8 MB less per face.
+    /// </summary>
     public static int[] Codepoints()
     {
         var list = new List<int>(900);
@@ -69,10 +73,8 @@ internal sealed unsafe class FontLibrary : IDisposable, IGlyphMetrics
         }
         Range(0x20, 0x7E);
         Range(0xA0, 0x17F);
-        Range(0x370, 0x3FF);
-        // Cyrillic without the combining marks 0483..0489, which have no advance of their own.
-        Range(0x400, 0x482);
-        Range(0x48A, 0x4FF);
+        Range(0x400, 0x45F);
+        Range(0x490, 0x491);
         Range(0x2010, 0x2027);
         Range(0x2030, 0x203A);
         list.AddRange([0x20AC, 0x20BD, 0x2122, 0x2190, 0x2192, 0x2605, 0x2606, 0x2713, 0x221E]);
@@ -248,6 +250,7 @@ internal sealed unsafe class FontAtlas
             Recs = recs,
             Texture = LoadTextureFromImage(image),
         };
+        Log.Info("MEMTMP", $"font atlas {image.Width}x{image.Height} mips {image.Mipmaps} format {image.Format}");
         if (image.Format == PixelFormat.UncompressedGrayscale) CoverageTexture.ReadAsAlpha(font.Texture.Id);
         UnloadImage(image);
         return font;

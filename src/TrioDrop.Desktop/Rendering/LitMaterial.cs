@@ -16,8 +16,11 @@ internal sealed unsafe class LitMaterial : IDisposable
     private readonly int lightViewProjection, shadowTexel, shadowStrength, shadowNormalOffset;
     private float lastEmission = -1, lastUnlit = -1, lastOutline = -1;
 
-    private LitMaterial(Shader lit, Shader depth)
+    private readonly bool ownsDepth;
+
+    private LitMaterial(Shader lit, Shader depth, bool ownsDepth)
     {
+        this.ownsDepth = ownsDepth;
         Shader = lit;
         DepthShader = depth;
         Material = LoadMaterialDefault();
@@ -49,12 +52,16 @@ internal sealed unsafe class LitMaterial : IDisposable
     public Material Material;
     public Material DepthMaterial;
 
-    /// <summary>The props' material with the full look, or with <paramref name="fragment"/> (the low tier's) instead.</summary>
-    public static LitMaterial? Create(string? fragment = null)
+    /// <summary>
+    /// The props' material with the full look, or with <paramref name="fragment"/> (the low tier's) instead. The
+    /// depth pass is the same for every look: a second material borrows the first one's (<paramref name="depthOf"/>),
+    /// which stays its owner; each compiled program keeps about a megabyte in a software driver.
+    /// </summary>
+    public static LitMaterial? Create(string? fragment = null, LitMaterial? depthOf = null)
     {
         var lit = LoadShaderFromMemory(LitShaderSource.Vertex, fragment ?? LitShaderSource.Fragment);
-        var depth = LoadShaderFromMemory(LitShaderSource.DepthVertex, LitShaderSource.DepthFragment);
-        if (IsShaderValid(lit) && IsShaderValid(depth)) return new LitMaterial(lit, depth);
+        var depth = depthOf?.DepthShader ?? LoadShaderFromMemory(LitShaderSource.DepthVertex, LitShaderSource.DepthFragment);
+        if (IsShaderValid(lit) && IsShaderValid(depth)) return new LitMaterial(lit, depth, ownsDepth: depthOf == null);
         Engine.Log.Error("Renderer", "the props' shader did not compile; see Raylib's log above");
         return null;
     }
@@ -107,7 +114,7 @@ internal sealed unsafe class LitMaterial : IDisposable
         MemFree(Material.Maps);
         MemFree(DepthMaterial.Maps);
         UnloadShader(Shader);
-        UnloadShader(DepthShader);
+        if (ownsDepth) UnloadShader(DepthShader);
     }
 }
 

@@ -38,7 +38,8 @@ internal sealed class SceneRenderer : IDisposable
     private readonly LitMaterial highMaterial;
     private LitMaterial? lowMaterial;
     private LitMaterial material;
-    private readonly ShadowMap? shadows;
+    private ShadowMap? shadows;
+    private readonly int highShadowSize;
     private DrawItem[] opaque = new DrawItem[256];
     private DrawItem[] translucent = new DrawItem[32];
     private int opaqueCount;
@@ -55,6 +56,7 @@ internal sealed class SceneRenderer : IDisposable
     {
         highMaterial = this.material = material;
         this.shadows = shadows;
+        highShadowSize = shadows?.Size ?? 0;
         material.SetLighting(Lighting);
     }
 
@@ -72,10 +74,11 @@ internal sealed class SceneRenderer : IDisposable
         low = wantLow;
         if (low && lowMaterial == null)
         {
-            lowMaterial = LitMaterial.Create(LitShaderSource.FragmentLow);
+            lowMaterial = LitMaterial.Create(LitShaderSource.FragmentLow, depthOf: highMaterial);
             lowMaterial?.SetLighting(Lighting);
         }
         material = low && lowMaterial != null ? lowMaterial : highMaterial;
+        ResizeShadows(low ? highShadowSize / 2 : highShadowSize);
         // The new shader has not been told where the shadow is.
         lastShadowSignature = 0;
     }
@@ -91,6 +94,19 @@ internal sealed class SceneRenderer : IDisposable
             meshes.Preload(mesh);
             rehearsalMesh ??= mesh;
         }
+    }
+
+    /// <summary>
+    /// The low tier's map has half the texels each way: a quarter of the depth pass's work and 3 MB less, with the
+    /// shadow's edge a little softer. The old map goes; the new one is drawn with the next frame.
+    /// </summary>
+    private void ResizeShadows(int size)
+    {
+        if (shadows == null || size == shadows.Size) return;
+        var resized = ShadowMap.Create(size);
+        if (resized == null) return;
+        shadows.Dispose();
+        shadows = resized;
     }
 
     /// <summary>Draws <paramref name="renderers"/> seen through <paramref name="view"/>; call inside BeginDrawing.</summary>

@@ -38,7 +38,7 @@ internal static class ShowcaseUi
         card.GameObject.AddComponent<CanvasGroup>().Alpha = 0.95f;
         var ink = new Color(0.25f, 0.2f, 0.35f);
         Label("Latin", card.Transform, new Vector2(40, 300), new Vector2(820, 90), "Schöne Grüße, señor Ćwik!", 52, TextAnchor.MiddleCenter, ink);
-        Label("Greek", card.Transform, new Vector2(40, 210), new Vector2(820, 90), "Καλή τύχη στο επίπεδο", 52, TextAnchor.MiddleCenter, ink);
+        Label("Latin Extended", card.Transform, new Vector2(40, 210), new Vector2(820, 90), "Zażółć gęślą jaźń, çok güzel!", 52, TextAnchor.MiddleCenter, ink);
         Label("Cyrillic", card.Transform, new Vector2(40, 120), new Vector2(820, 90), "Уровень <color=#E0463C>пройден</color>!", 52, TextAnchor.MiddleCenter, ink);
         var list = Box("List", card.Transform, new Vector2(40, 25), new Vector2(820, 90), new Color(0.9f, 0.86f, 0.8f), 20);
         list.GameObject.AddComponent<RectMask>();

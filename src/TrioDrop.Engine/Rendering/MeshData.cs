@@ -60,9 +60,12 @@ public sealed class MeshData
             lighter = lazy.Value;
             return true;
         }
-        if (Interlocked.Exchange(ref lowDetailStarted, 1) == 0) Task.Run(() => MakeLowDetail(lazy));
+        if (Interlocked.Exchange(ref lowDetailStarted, 1) == 0) StartLowDetail(lazy);
         return false;
     }
+
+    // Apart from the lookup above: a lambda there would allocate its closure on every call, every frame.
+    private void StartLowDetail(Lazy<MeshData> lazy) => Task.Run(() => MakeLowDetail(lazy));
 
     /// <summary>Bumped by <see cref="MarkChanged"/> so a renderer knows to upload again.</summary>
     public int Version { get; private set; }

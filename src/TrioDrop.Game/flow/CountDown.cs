@@ -39,6 +39,8 @@ public sealed class CountDown : Component, ILevelClock
 
     private bool _stop;
     private bool paused;
+    private int shownSeconds = -1;
+    private Text? shownOn;
     private bool finished;
 
     /// <summary>Raised each time the remaining time runs out.</summary>
@@ -134,6 +136,10 @@ public sealed class CountDown : Component, ILevelClock
     {
         if (timeText is null) return;
         var whole = Math.Max(0, (int)MathF.Floor(duration));
+        // The label changes once a second; formatting it on every frame made three strings a frame.
+        if (whole == shownSeconds && ReferenceEquals(shownOn, timeText)) return;
+        shownSeconds = whole;
+        shownOn = timeText;
         timeText.Value = string.Format(CultureInfo.InvariantCulture, "{0}:{1}",
             (whole / 60).ToString("00", CultureInfo.InvariantCulture), (whole % 60).ToString("00", CultureInfo.InvariantCulture));
     }

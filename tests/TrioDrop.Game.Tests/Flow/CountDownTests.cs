@@ -35,6 +35,19 @@ public sealed class CountDownTests
         return ticks;
     }
 
+    /// <summary>The clock is set every frame; its label is written only when the shown second changes.</summary>
+    [Fact]
+    public void The_label_is_formatted_once_a_second_not_every_frame()
+    {
+        timer.Duration = 75.9f;
+        Assert.Equal("01:15", timer.timeText!.Value);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var f = 0.9f; f > 0.05f; f -= 0.05f) timer.Duration = 75 + f;
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        timer.Duration = 74.99f;
+        Assert.Equal("01:14", timer.timeText.Value);
+    }
+
     [Theory]
     [InlineData(45f, 2)]
     [InlineData(30.5f, 2)]
