@@ -40,6 +40,9 @@ internal sealed class DesktopHost : GameHost
     private Engine.Scene? shownScene;
     private int framesInScene;
 
+    // How the last frame's time went, for the debug line of a long frame.
+    private double updateMs, drawMs;
+
     public DesktopHost(HostOptions options, TextWriter output) : base(options, output) { }
 
     protected override bool OpenPlatform()
@@ -50,6 +53,7 @@ internal sealed class DesktopHost : GameHost
             return false;
         }
         NativeHeap.MapLargeBlocks();
+        CodeWarmUp.Start();
         RaylibLog.Install();
         var flags = ConfigFlags.ResizableWindow;
         softwareGraphics = GraphicsProbe.LikelySoftwareRenderer();
@@ -139,7 +143,9 @@ internal sealed class DesktopHost : GameHost
         }
         if (input.FullscreenPressed) ToggleBorderlessWindowed();
 
+        var updateStart = clock.Elapsed.TotalMilliseconds;
         AdvanceGame(dt);
+        var drawStart = clock.Elapsed.TotalMilliseconds;
 
         BeginDrawing();
         renderer?.Draw(Runtime, ScreenSize);
@@ -157,6 +163,8 @@ internal sealed class DesktopHost : GameHost
         EndDrawing();
         FrameDone();
         TrimAfterSceneChange();
+        updateMs = drawStart - updateStart;
+        drawMs = clock.Elapsed.TotalMilliseconds - drawStart;
         WaitForNextFrame();
         return true;
     }
@@ -167,7 +175,7 @@ internal sealed class DesktopHost : GameHost
         var fps = Runtime.TargetFrameRate;
         if (fps <= 0 || dt <= 1.5f / fps || Log.MinimumLevel > LogLevel.Debug) return;
         Log.Debug("Host", FormattableString.Invariant(
-            $"long frame: {dt * 1000:0} ms, frame {framesInScene} of scene {Runtime.Scenes.ActiveScene?.Name ?? "none"}"));
+            $"long frame: {dt * 1000:0} ms (update {updateMs:0}, draw {drawMs:0}), frame {framesInScene} of scene {Runtime.Scenes.ActiveScene?.Name ?? "none"}"));
     }
 
     private void TrimAfterSceneChange()

@@ -42,6 +42,7 @@ internal sealed class FrameRenderer : IDisposable
         if (camera != null && scene != null)
         {
             if (runtime.Services.Find<RenderQuality>() is { } quality) scene.UseQuality(quality.Tier);
+            if (runtime.Services.Find<MeshPreload>() is { Pending: > 0 } preload) scene.Preload(preload);
             var aspect = screenSize.Y > 0 ? screenSize.X / screenSize.Y : 1;
             scene.Draw(gather.Meshes, new CameraView(camera, aspect), runtime);
         }

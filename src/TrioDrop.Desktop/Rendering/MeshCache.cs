@@ -17,6 +17,9 @@ internal sealed class MeshCache : IDisposable
         public Mesh Gpu;
         public int Version;
         public int LastUsedFrame;
+
+        /// <summary>Copied ahead of its first draw: kept however long the wait, until it has been drawn.</summary>
+        public bool AwaitsFirstDraw;
     }
 
     private readonly Dictionary<MeshData, Entry> entries = new(ReferenceEqualityComparer.Instance);
@@ -39,7 +42,17 @@ internal sealed class MeshCache : IDisposable
             entry.Version = data.Version;
         }
         entry.LastUsedFrame = frame;
+        entry.AwaitsFirstDraw = false;
         return ref entry.Gpu;
+    }
+
+    /// <summary>Copies <paramref name="data"/> now, ahead of the frame that first draws it; false when it was there already.</summary>
+    public bool Preload(MeshData data)
+    {
+        if (entries.TryGetValue(data, out var entry) && entry.Version == data.Version) return false;
+        Get(data);
+        entries[data].AwaitsFirstDraw = true;
+        return true;
     }
 
     /// <summary>Called once per drawn frame; drops meshes nobody drew for a while.</summary>
@@ -48,7 +61,7 @@ internal sealed class MeshCache : IDisposable
         frame++;
         if (frame % 300 != 0) return;
         foreach (var (data, entry) in entries)
-            if (frame - entry.LastUsedFrame > EvictAfterFrames) stale.Add(data);
+            if (frame - entry.LastUsedFrame > EvictAfterFrames && !entry.AwaitsFirstDraw) stale.Add(data);
         foreach (var data in stale)
         {
             Raylib.UnloadMesh(entries[data].Gpu);

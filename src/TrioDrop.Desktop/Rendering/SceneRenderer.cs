@@ -19,6 +19,12 @@ internal sealed class SceneRenderer : IDisposable
     /// <summary>While the pile moves the map is redrawn every this many frames, at high and at low quality.</summary>
     private const int ShadowIntervalHigh = 2, ShadowIntervalLow = 4;
 
+    /// <summary>Announced meshes copied per frame: a few, so a frame of the screen before never runs long.</summary>
+    public const int PreloadsPerFrame = 6;
+
+    /// <summary>A model matrix that folds a mesh to a point: it is drawn, and no pixel of it is.</summary>
+    private static readonly Matrix4x4 Unseen = Matrix4x4.CreateScale(0f);
+
     private struct DrawItem
     {
         public MeshRenderer Renderer;
@@ -42,6 +48,9 @@ internal sealed class SceneRenderer : IDisposable
     private bool shadowsMoving;
     private int framesSinceShadow;
     private bool low;
+    private MeshData? rehearsalMesh;
+    private LitMaterial? rehearsed;
+    private int rehearsalStep;
 
     public SceneRenderer(LitMaterial material, ShadowMap? shadows)
     {
@@ -75,6 +84,19 @@ internal sealed class SceneRenderer : IDisposable
     }
 
     /// <summary>
+    /// Copies a few of the meshes announced for a coming scene. The first one is also kept to rehearse the scene's ways
+    /// of drawing with (see <see cref="Rehearse"/>).
+    /// </summary>
+    public void Preload(MeshPreload preload)
+    {
+        for (var i = 0; i < PreloadsPerFrame && preload.TryTake(out var mesh); i++)
+        {
+            meshes.Preload(mesh);
+            rehearsalMesh ??= mesh;
+        }
+    }
+
+    /// <summary>
     /// The low tier's map has half the texels each way: a quarter of the depth pass's work and 3 MB less, with the
     /// shadow's edge a little softer. The old map goes; the new one is drawn with the next frame.
     /// </summary>
@@ -91,6 +113,14 @@ internal sealed class SceneRenderer : IDisposable
     public void Draw(List<MeshRenderer> renderers, in CameraView view, Runtime runtime)
     {
         Prepare(renderers, view, out var min, out var max);
+        // Only a frame without props rehearses: its shadow map holds nothing to lose.
+        var rehearse = rehearsalMesh != null && rehearsed != material && opaqueCount == 0 && translucentCount == 0;
+        if (rehearse && rehearsalStep == 0 && shadows != null)
+        {
+            shadows.Begin(WorldFrame.ToRaylib(Lighting.KeyDirection), Vector3.Zero, Vector3.One);
+            DrawMesh(meshes.Get(rehearsalMesh!), material.DepthMaterial, Unseen);
+            shadows.End();
+        }
 
         var signature = ShadowSignature(min, max);
         // While the pile moves the map trails it by a frame or a few, which nobody sees, and the depth pass (as costly
@@ -129,6 +159,7 @@ internal sealed class SceneRenderer : IDisposable
         // software rasteriser is most of the frame.
         Array.Sort(opaque, 0, opaqueCount, NearestFirst.Instance);
         for (var i = 0; i < opaqueCount; i++) DrawItemLit(ref opaque[i], 1f);
+        if (rehearse) Rehearse(rehearsalMesh!);
 
         if (translucentCount > 0)
         {
@@ -148,6 +179,41 @@ internal sealed class SceneRenderer : IDisposable
         particles.DrawWorld(runtime, view);
         EndMode3D();
         meshes.EndFrame();
+    }
+
+    /// <summary>
+    /// Draws <paramref name="mesh"/> folded to a point in one of the ways a scene draws a prop, one a frame: its depth
+    /// into the shadow map (in <see cref="Draw"/>), lit, outlined with culling off, and translucent. A software
+    /// rasteriser compiles code for each new combination of shader and state on its first draw; this way that happens
+    /// under the screen before, for the material of the tier in use.
+    /// </summary>
+    private void Rehearse(MeshData mesh)
+    {
+        ref var gpu = ref meshes.Get(mesh);
+        var white = WorldFrame.ToRaylib(Engine.Color.White);
+        switch (rehearsalStep)
+        {
+            case 1:
+                material.SetObject(white, 0, false, 0);
+                DrawMesh(gpu, material.Material, Unseen);
+                break;
+            case 2:
+                material.SetObject(white, 0, false, 0.05f);
+                Rlgl.SetCullFace(0);
+                DrawMesh(gpu, material.Material, Unseen);
+                Rlgl.SetCullFace(1);
+                break;
+            case 3:
+                material.SetObject(white, 0, false, 0);
+                Rlgl.DrawRenderBatchActive();
+                BeginBlendMode(BlendMode.Alpha);
+                DrawMesh(gpu, material.Material, Unseen);
+                EndBlendMode();
+                break;
+        }
+        if (++rehearsalStep <= 3) return;
+        rehearsalStep = 0;
+        rehearsed = material;
     }
 
     private void DrawItemLit(ref DrawItem item, float alpha)

@@ -73,6 +73,12 @@ public sealed class PhysicsSystem : IFrameSystem, IDisposable
     /// <summary>Distinct mesh hulls built so far.</summary>
     public int HullCount => Hulls.Count;
 
+    /// <summary>
+    /// Builds the hull a mesh collider of <paramref name="mesh"/> will collide as, ahead of the first such collider (a
+    /// hull of a dense mesh takes a while); the colliders then find it built.
+    /// </summary>
+    public void PrepareHull(MeshData mesh) => Hulls.Get(mesh, mesh.Name);
+
     public void FixedStep(float dt)
     {
         if (!(dt > 0)) return;

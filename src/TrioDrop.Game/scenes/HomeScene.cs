@@ -79,6 +79,7 @@ public static class HomeScene
 
         popupObject.SetActive(true);
         canvasObject.SetActive(true);
+        new GameObject("LevelPreparation").AddComponent<LevelPreparation>();
         return home;
     }
 

@@ -57,12 +57,15 @@ public static class PropModels
     /// <summary>Local resting point of slot <paramref name="index"/> (0 = leftmost) on the tray's top.</summary>
     public static Vector3 TraySlot(int index) => TrayProp.Slot(index);
 
-    /// <summary>Every prop with its name, for tools that show them all.</summary>
-    public static IReadOnlyList<(string Name, MeshData Mesh)> All =>
+    /// <summary>Every prop by name with the call that makes it (the first call builds it): to ready them ahead of a level.</summary>
+    public static IReadOnlyList<(string Name, Func<MeshData> Make)> Makers { get; } =
     [
-        ("Star", Star()), ("Magnet", Magnet()), ("Clock", Clock()), ("Ufo1", Ufo(1)), ("Ufo2", Ufo(2)), ("Ufo3", Ufo(3)),
-        ("Tray", Tray()), ("Wall", Wall()), ("Board", Board()),
+        ("Star", Star), ("Magnet", Magnet), ("Clock", Clock), ("Ufo1", () => Ufo(1)), ("Ufo2", () => Ufo(2)), ("Ufo3", () => Ufo(3)),
+        ("Tray", Tray), ("Wall", Wall), ("Board", Board),
     ];
+
+    /// <summary>Every prop with its name, for tools that show them all.</summary>
+    public static IReadOnlyList<(string Name, MeshData Mesh)> All => [.. Makers.Select(static p => (p.Name, p.Make()))];
 
     private static Lazy<MeshData> Make(string name, Action<MeshBuilder> author) => new(() =>
     {
