@@ -169,11 +169,13 @@ internal sealed class DesktopHost : GameHost
         return true;
     }
 
-    /// <summary>A frame well over the budget is worth a debug line: which scene, and how far into it.</summary>
+    /// <summary>A frame over the budget is worth a debug line: which scene, how far into it, update and draw.</summary>
     private void NoteLongFrame(float dt)
     {
         var fps = Runtime.TargetFrameRate;
-        if (fps <= 0 || dt <= 1.5f / fps || Log.MinimumLevel > LogLevel.Debug) return;
+        // The frame's own work, not its length: a frame kept to the cap is never long, one whose work passed the
+        // budget is, even by a millisecond.
+        if (fps <= 0 || updateMs + drawMs <= 1000f / fps || Log.MinimumLevel > LogLevel.Debug) return;
         Log.Debug("Host", FormattableString.Invariant(
             $"long frame: {dt * 1000:0} ms (update {updateMs:0}, draw {drawMs:0}), frame {framesInScene} of scene {Runtime.Scenes.ActiveScene?.Name ?? "none"}"));
     }

@@ -18,7 +18,11 @@ internal sealed class MeshCache : IDisposable
         public int Version;
         public int LastUsedFrame;
 
-        /// <summary>Copied ahead of its first draw: kept however long the wait, until it has been drawn.</summary>
+        /// <summary>
+        /// Copied ahead of its first draw: kept three times as long as a drawn mesh, for a home screen left open a
+        /// while. A level uses only some of its catalogues' models, so most copies made ahead are never drawn, and
+        /// they must go in the end, or every model of every level played stays copied.
+        /// </summary>
         public bool AwaitsFirstDraw;
     }
 
@@ -61,7 +65,7 @@ internal sealed class MeshCache : IDisposable
         frame++;
         if (frame % 300 != 0) return;
         foreach (var (data, entry) in entries)
-            if (frame - entry.LastUsedFrame > EvictAfterFrames && !entry.AwaitsFirstDraw) stale.Add(data);
+            if (frame - entry.LastUsedFrame > (entry.AwaitsFirstDraw ? 3 * EvictAfterFrames : EvictAfterFrames)) stale.Add(data);
         foreach (var data in stale)
         {
             Raylib.UnloadMesh(entries[data].Gpu);
