@@ -31,6 +31,9 @@ internal sealed class DesktopHost : GameHost
     /// <summary>Frames to wait after a scene change before handing freed memory back: the new scene has settled by then.</summary>
     private const int TrimAfterFrames = 30;
 
+    /// <summary>Frames of a new scene that are run but not drawn (see <see cref="SceneStillBuilding"/>).</summary>
+    private const int HiddenFramesAfterChange = 2;
+
     /// <summary>
     /// And again every ten seconds or so: a popup's first showing, a new shader state or a burst of icons frees
     /// megabytes later in a scene (about 8 MB a minute into the biggest level). A trim takes 0.2 to 2 ms.
@@ -147,21 +150,25 @@ internal sealed class DesktopHost : GameHost
         AdvanceGame(dt);
         var drawStart = clock.Elapsed.TotalMilliseconds;
 
-        BeginDrawing();
-        renderer?.Draw(Runtime, ScreenSize);
-        if (input.ScreenshotPressed) Screenshot.Save(Screenshot.NextPathIn(ProfilePath));
-        if (ReportPending)
+        if (SceneStillBuilding() && !input.ScreenshotPressed && !ReportPending && !ScreenshotDue) renderer?.Prepare(Runtime, ScreenSize);
+        else
         {
-            var shot = Path.Combine(Path.GetTempPath(), $"triodrop-report-{Environment.ProcessId}.png");
-            CompleteReport(Screenshot.Save(shot) ? shot : null);
+            BeginDrawing();
+            renderer?.Draw(Runtime, ScreenSize);
+            if (input.ScreenshotPressed) Screenshot.Save(Screenshot.NextPathIn(ProfilePath));
+            if (ReportPending)
+            {
+                var shot = Path.Combine(Path.GetTempPath(), $"triodrop-report-{Environment.ProcessId}.png");
+                CompleteReport(Screenshot.Save(shot) ? shot : null);
+            }
+            if (ScreenshotDue)
+            {
+                Screenshot.Save(Options.ScreenshotPath!);
+                RequestStop();
+            }
+            EndDrawing();
+            FrameDone();
         }
-        if (ScreenshotDue)
-        {
-            Screenshot.Save(Options.ScreenshotPath!);
-            RequestStop();
-        }
-        EndDrawing();
-        FrameDone();
         TrimAfterSceneChange();
         updateMs = drawStart - updateStart;
         drawMs = clock.Elapsed.TotalMilliseconds - drawStart;
@@ -179,6 +186,14 @@ internal sealed class DesktopHost : GameHost
         Log.Debug("Host", FormattableString.Invariant(
             $"long frame: {dt * 1000:0} ms (update {updateMs:0}, draw {drawMs:0}), frame {framesInScene} of scene {Runtime.Scenes.ActiveScene?.Name ?? "none"}"));
     }
+
+    /// <summary>
+    /// After a change of screen, the frame that built the new scene and the one its objects start in (where a level
+    /// builds its pile) are not drawn: the old picture stays up for those two frames, the new scene is first shown
+    /// whole, and neither frame pays for both building and a first draw. The very first scene is drawn at once.
+    /// </summary>
+    private bool SceneStillBuilding() =>
+        shownScene != null && (!ReferenceEquals(Runtime.Scenes.ActiveScene, shownScene) || framesInScene < HiddenFramesAfterChange);
 
     private void TrimAfterSceneChange()
     {

@@ -43,12 +43,29 @@ internal sealed class FrameRenderer : IDisposable
         {
             if (runtime.Services.Find<RenderQuality>() is { } quality) scene.UseQuality(quality.Tier);
             if (runtime.Services.Find<MeshPreload>() is { Pending: > 0 } preload) scene.Preload(preload);
-            var aspect = screenSize.Y > 0 ? screenSize.X / screenSize.Y : 1;
-            scene.Draw(gather.Meshes, new CameraView(camera, aspect), runtime);
+            scene.Draw(gather.Meshes, new CameraView(camera, Aspect(screenSize)), runtime);
         }
         ui.Draw(runtime, screenSize);
         scene?.Particles.DrawUi(runtime, screenSize.Y);
     }
+
+    /// <summary>
+    /// A frame that is not shown: the shadow map is drawn and the UI's sprites start rasterising, so the first frame
+    /// shown waits for neither.
+    /// </summary>
+    public void Prepare(Runtime runtime, Vector2 screenSize)
+    {
+        gather.Collect(runtime);
+        var camera = Engine.Rendering.Camera.MainOf(runtime);
+        if (camera != null && scene != null)
+        {
+            if (runtime.Services.Find<RenderQuality>() is { } quality) scene.UseQuality(quality.Tier);
+            scene.PrepareShadows(gather.Meshes, new CameraView(camera, Aspect(screenSize)));
+        }
+        ui.Prepare(runtime, screenSize);
+    }
+
+    private static float Aspect(Vector2 screenSize) => screenSize.Y > 0 ? screenSize.X / screenSize.Y : 1;
 
     public void Dispose()
     {

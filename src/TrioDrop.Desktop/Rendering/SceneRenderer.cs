@@ -109,19 +109,18 @@ internal sealed class SceneRenderer : IDisposable
         shadows = resized;
     }
 
-    /// <summary>Draws <paramref name="renderers"/> seen through <paramref name="view"/>; call inside BeginDrawing.</summary>
-    public void Draw(List<MeshRenderer> renderers, in CameraView view, Runtime runtime)
+    /// <summary>
+    /// A frame that is not shown (a new scene's first frames): the shadow map is drawn ahead, so the first frame shown
+    /// has the pile's shadow without paying for its depth pass as well.
+    /// </summary>
+    public void PrepareShadows(List<MeshRenderer> renderers, in CameraView view)
     {
         Prepare(renderers, view, out var min, out var max);
-        // Only a frame without props rehearses: its shadow map holds nothing to lose.
-        var rehearse = rehearsalMesh != null && rehearsed != material && opaqueCount == 0 && translucentCount == 0;
-        if (rehearse && rehearsalStep == 0 && shadows != null)
-        {
-            shadows.Begin(WorldFrame.ToRaylib(Lighting.KeyDirection), Vector3.Zero, Vector3.One);
-            DrawMesh(meshes.Get(rehearsalMesh!), material.DepthMaterial, Unseen);
-            shadows.End();
-        }
+        UpdateShadows(min, max);
+    }
 
+    private void UpdateShadows(Vector3 min, Vector3 max)
+    {
         var signature = ShadowSignature(min, max);
         // While the pile moves the map trails it by a frame or a few, which nobody sees, and the depth pass (as costly
         // as the scene itself on a software rasteriser) runs that much less often. A pile at rest gets an exact map.
@@ -143,6 +142,22 @@ internal sealed class SceneRenderer : IDisposable
             shadows.End();
             material.SetShadow(shadows.ViewProjection, 1f / shadows.Size, ShadowStrength, shadows.WorldTexel * 1.5f);
         }
+    }
+
+    /// <summary>Draws <paramref name="renderers"/> seen through <paramref name="view"/>; call inside BeginDrawing.</summary>
+    public void Draw(List<MeshRenderer> renderers, in CameraView view, Runtime runtime)
+    {
+        Prepare(renderers, view, out var min, out var max);
+        // Only a frame without props rehearses: its shadow map holds nothing to lose.
+        var rehearse = rehearsalMesh != null && rehearsed != material && opaqueCount == 0 && translucentCount == 0;
+        if (rehearse && rehearsalStep == 0 && shadows != null)
+        {
+            shadows.Begin(WorldFrame.ToRaylib(Lighting.KeyDirection), Vector3.Zero, Vector3.One);
+            DrawMesh(meshes.Get(rehearsalMesh!), material.DepthMaterial, Unseen);
+            shadows.End();
+        }
+
+        UpdateShadows(min, max);
 
         BeginMode3D(view.Camera3D);
         Rlgl.SetMatrixProjection(view.Projection);

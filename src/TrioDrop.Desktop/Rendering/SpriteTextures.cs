@@ -55,13 +55,16 @@ internal sealed class SpriteTextures : IDisposable
         jobs.Add(new Job(entry, step, width, height, Task.Run(() => IconRasterizer.Rasterize(drawing, width, height))));
     }
 
-    /// <summary>Uploads finished rasters; waits for the ones whose sprite has nothing to show yet.</summary>
-    public void Settle()
+    /// <summary>
+    /// Uploads finished rasters; waits for the ones whose sprite has nothing to show yet, unless
+    /// <paramref name="wait"/> is false (a frame that draws nothing).
+    /// </summary>
+    public void Settle(bool wait = true)
     {
         for (var i = jobs.Count - 1; i >= 0; i--)
         {
             var job = jobs[i];
-            if (!job.Pixels.IsCompleted && job.Entry.BySize.Count > 0) continue;
+            if (!job.Pixels.IsCompleted && (job.Entry.BySize.Count > 0 || !wait)) continue;
             job.Entry.BySize[job.Step] = Upload(job.Pixels.Result, job.Width, job.Height);
             job.Entry.Pending.Remove(job.Step);
             jobs.RemoveAt(i);

@@ -29,13 +29,19 @@ internal sealed class UiRenderer : IDisposable
 
     public UiRenderer(FontLibrary fonts) => this.fonts = fonts;
 
+    /// <summary>Starts rasterising every sprite the UI would draw now and uploads those done, without drawing or waiting.</summary>
+    public void Prepare(Runtime runtime, Vector2 screenSize)
+    {
+        screenHeight = screenSize.Y;
+        RequestSprites(traversal.Collect(runtime));
+        sprites.Settle(wait: false);
+    }
+
     public void Draw(Runtime runtime, Vector2 screenSize)
     {
         screenHeight = screenSize.Y;
         var items = traversal.Collect(runtime);
-        for (var i = 0; i < items.Length; i++)
-            if (items[i].Graphic is Image { Sprite.Drawing: not null } image && ScreenRect(image, items[i]) is { } rect)
-                sprites.Request(image.Sprite!, rect.Size);
+        RequestSprites(items);
         sprites.Settle();
         EngineRect? clip = null;
         for (var i = 0; i < items.Length; i++)
@@ -276,6 +282,13 @@ internal sealed class UiRenderer : IDisposable
             if (!text.Exists) goneTexts.Add(text);
         foreach (var text in goneTexts) layouts.Remove(text);
         goneTexts.Clear();
+    }
+
+    private void RequestSprites(ReadOnlySpan<UiDrawItem> items)
+    {
+        for (var i = 0; i < items.Length; i++)
+            if (items[i].Graphic is Image { Sprite.Drawing: not null } image && ScreenRect(image, items[i]) is { } rect)
+                sprites.Request(image.Sprite!, rect.Size);
     }
 
     public void Dispose()
