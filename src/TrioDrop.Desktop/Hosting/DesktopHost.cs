@@ -150,7 +150,7 @@ internal sealed class DesktopHost : GameHost
         AdvanceGame(dt);
         var drawStart = clock.Elapsed.TotalMilliseconds;
 
-        if (SceneStillBuilding() && !input.ScreenshotPressed && !ReportPending && !ScreenshotDue) renderer?.Prepare(Runtime, ScreenSize);
+        if (!DrawsThisFrame()) renderer?.Prepare(Runtime, ScreenSize);
         else
         {
             BeginDrawing();
@@ -190,8 +190,11 @@ internal sealed class DesktopHost : GameHost
     /// <summary>
     /// After a change of screen, the frame that built the new scene and the one its objects start in (where a level
     /// builds its pile) are not drawn: the old picture stays up for those two frames, the new scene is first shown
-    /// whole, and neither frame pays for both building and a first draw. The very first scene is drawn at once.
+    /// whole, and neither frame pays for both building and a first draw. The very first scene is drawn at once, and a
+    /// screenshot or problem report asked for meanwhile still gets its picture.
     /// </summary>
+    private bool DrawsThisFrame() => !SceneStillBuilding() || input.ScreenshotPressed || ReportPending || ScreenshotDue;
+
     private bool SceneStillBuilding() =>
         shownScene != null && (!ReferenceEquals(Runtime.Scenes.ActiveScene, shownScene) || framesInScene < HiddenFramesAfterChange);
 

@@ -36,14 +36,12 @@ internal sealed class FrameRenderer : IDisposable
 
     public void Draw(Runtime runtime, Vector2 screenSize)
     {
-        gather.Collect(runtime);
-        var camera = Engine.Rendering.Camera.MainOf(runtime);
+        var view = ViewOfFrame(runtime, screenSize, out var camera);
         ClearBackground(camera == null ? NoCameraColor : WorldFrame.ToRaylib(camera.BackgroundColor));
-        if (camera != null && scene != null)
+        if (view is { } seen)
         {
-            if (runtime.Services.Find<RenderQuality>() is { } quality) scene.UseQuality(quality.Tier);
-            if (runtime.Services.Find<MeshPreload>() is { Pending: > 0 } preload) scene.Preload(preload);
-            scene.Draw(gather.Meshes, new CameraView(camera, Aspect(screenSize)), runtime);
+            if (runtime.Services.Find<MeshPreload>() is { Pending: > 0 } preload) scene!.Preload(preload);
+            scene!.Draw(gather.Meshes, seen, runtime);
         }
         ui.Draw(runtime, screenSize);
         scene?.Particles.DrawUi(runtime, screenSize.Y);
@@ -55,17 +53,22 @@ internal sealed class FrameRenderer : IDisposable
     /// </summary>
     public void Prepare(Runtime runtime, Vector2 screenSize)
     {
-        gather.Collect(runtime);
-        var camera = Engine.Rendering.Camera.MainOf(runtime);
-        if (camera != null && scene != null)
-        {
-            if (runtime.Services.Find<RenderQuality>() is { } quality) scene.UseQuality(quality.Tier);
-            scene.PrepareShadows(gather.Meshes, new CameraView(camera, Aspect(screenSize)));
-        }
+        if (ViewOfFrame(runtime, screenSize, out _) is { } view) scene!.PrepareShadows(gather.Meshes, view);
         ui.Prepare(runtime, screenSize);
     }
 
-    private static float Aspect(Vector2 screenSize) => screenSize.Y > 0 ? screenSize.X / screenSize.Y : 1;
+    /// <summary>
+    /// Collects this frame's meshes and finds the main camera. When there is a scene to draw through it, the scene
+    /// renderer is set to the tier in use and the camera's view is returned.
+    /// </summary>
+    private CameraView? ViewOfFrame(Runtime runtime, Vector2 screenSize, out Engine.Rendering.Camera? camera)
+    {
+        gather.Collect(runtime);
+        camera = Engine.Rendering.Camera.MainOf(runtime);
+        if (camera == null || scene == null) return null;
+        if (runtime.Services.Find<RenderQuality>() is { } quality) scene.UseQuality(quality.Tier);
+        return new CameraView(camera, screenSize.Y > 0 ? screenSize.X / screenSize.Y : 1);
+    }
 
     public void Dispose()
     {
