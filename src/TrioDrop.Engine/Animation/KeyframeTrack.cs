@@ -11,7 +11,7 @@ internal abstract class KeyframeTrack<T> : AnimationTrack
         : base(path, property, interpolation)
     {
         if (keys.Length == 0) throw new ArgumentException("a track needs at least one key", nameof(keys));
-        this.keys = keys.OrderBy(k => k.Time).ToArray();
+        this.keys = TimeOrder.Sorted(keys, static k => k.Time);
     }
 
     public override float Length => keys[^1].Time;

@@ -14,7 +14,7 @@ public sealed class ColorGradient
 
     public ColorGradient(bool blend, params GradientKey[] keys)
     {
-        this.keys = keys.Length == 0 ? [new GradientKey(0, Color.White)] : keys.OrderBy(k => k.Time).ToArray();
+        this.keys = keys.Length == 0 ? [new GradientKey(0, Color.White)] : TimeOrder.Sorted(keys, static k => k.Time);
         Blend = blend;
     }
 
@@ -27,8 +27,12 @@ public sealed class ColorGradient
     public static ColorGradient Between(Color a, Color b) => new(true, new GradientKey(0, a), new GradientKey(1, b));
 
     /// <summary>Evenly spaced colours held without blending: confetti picks one of them.</summary>
-    public static ColorGradient Palette(params Color[] colors) =>
-        new(false, colors.Select((c, i) => new GradientKey((float)i / colors.Length, c)).ToArray());
+    public static ColorGradient Palette(params Color[] colors)
+    {
+        var keys = new GradientKey[colors.Length];
+        for (var i = 0; i < colors.Length; i++) keys[i] = new GradientKey((float)i / colors.Length, colors[i]);
+        return new(false, keys);
+    }
 
     /// <summary>Blended keys over a lifetime, e.g. full white fading to clear.</summary>
     public static ColorGradient Over(params GradientKey[] keys) => new(true, keys);

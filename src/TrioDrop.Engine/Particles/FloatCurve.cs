@@ -6,7 +6,7 @@ public sealed class FloatCurve
     private readonly (float Time, float Value)[] keys;
 
     public FloatCurve(params (float Time, float Value)[] keys) =>
-        this.keys = keys.Length == 0 ? [(0f, 1f)] : keys.OrderBy(k => k.Time).ToArray();
+        this.keys = keys.Length == 0 ? [(0f, 1f)] : TimeOrder.Sorted(keys, static k => k.Time);
 
     public static FloatCurve Linear(float from, float to) => new((0f, from), (1f, to));
 
