@@ -10,7 +10,7 @@ namespace TrioDrop.Desktop.Rendering;
 /// <summary>
 /// Draws the mesh renderers under the main camera: the key light's shadow map first, then opaque props (outlined ones
 /// with their inverted hull), then translucent ones back to front. At low quality the pile is drawn with its lighter
-/// meshes and the cheaper shader, and its shadow follows it at a lower rate.
+/// meshes and the cheaper shader, and its shadow follows it at a lower rate, each new map drawn over two frames.
 /// </summary>
 internal sealed class SceneRenderer : IDisposable
 {
@@ -24,6 +24,13 @@ internal sealed class SceneRenderer : IDisposable
 
     /// <summary>A model matrix that folds a mesh to a point: it is drawn, and no pixel of it is.</summary>
     private static readonly Matrix4x4 Unseen = Matrix4x4.CreateScale(0f);
+
+    /// <summary>A caster whose depth goes into the map being drawn in the next frame, where it was when the map began.</summary>
+    private struct ShadowCaster
+    {
+        public MeshData Mesh;
+        public Matrix4x4 Model;
+    }
 
     private struct DrawItem
     {
@@ -39,6 +46,10 @@ internal sealed class SceneRenderer : IDisposable
     private LitMaterial? lowMaterial;
     private LitMaterial material;
     private ShadowMap? shadows;
+    private ShadowMap? nextShadows;
+    private ShadowCaster[] casters = new ShadowCaster[128];
+    private int castersLeft;
+    private bool nextShadowsBegun;
     private readonly int highShadowSize;
     private DrawItem[] opaque = new DrawItem[256];
     private DrawItem[] translucent = new DrawItem[32];
@@ -58,6 +69,10 @@ internal sealed class SceneRenderer : IDisposable
         this.shadows = shadows;
         highShadowSize = shadows?.Size ?? 0;
         material.SetLighting(Lighting);
+        // The framework's sort is compiled for draw items here, with the window, and not in the first frame that
+        // shows a pile (a ReadyToRun build cannot carry it either: the items are ours, the sort is the framework's).
+        Array.Sort(opaque, 0, opaque.Length, NearestFirst.Instance);
+        Array.Sort(translucent, 0, translucent.Length, FarthestFirst.Instance);
     }
 
     public SceneLighting Lighting { get; } = SceneLighting.Default;
@@ -98,15 +113,21 @@ internal sealed class SceneRenderer : IDisposable
 
     /// <summary>
     /// The low tier's map has half the texels each way: a quarter of the depth pass's work and 3 MB less, with the
-    /// shadow's edge a little softer. The old map goes; the new one is drawn with the next frame.
+    /// shadow's edge a little softer. It has a second map of its size (1 MB) that the next map is drawn into, half its
+    /// casters a frame, while the first is shown. The old maps go; the new one is drawn with the next frame.
     /// </summary>
     private void ResizeShadows(int size)
     {
-        if (shadows == null || size == shadows.Size) return;
-        var resized = ShadowMap.Create(size);
-        if (resized == null) return;
-        shadows.Dispose();
-        shadows = resized;
+        if (shadows == null) return;
+        if (size != shadows.Size && ShadowMap.Create(size) is { } resized)
+        {
+            shadows.Dispose();
+            shadows = resized;
+        }
+        nextShadows?.Dispose();
+        nextShadows = low ? ShadowMap.Create(shadows.Size) : null;
+        castersLeft = 0;
+        nextShadowsBegun = false;
     }
 
     /// <summary>
@@ -121,27 +142,73 @@ internal sealed class SceneRenderer : IDisposable
 
     private void UpdateShadows(Vector3 min, Vector3 max)
     {
+        framesSinceShadow++;
+        if (nextShadowsBegun)
+        {
+            FinishNextShadows();
+            return;
+        }
         var signature = ShadowSignature(min, max);
         // While the pile moves the map trails it by a frame or a few, which nobody sees, and the depth pass (as costly
         // as the scene itself on a software rasteriser) runs that much less often. A pile at rest gets an exact map.
         var moving = signature != lastShadowSignature;
-        framesSinceShadow++;
         var due = moving && (!shadowsMoving || framesSinceShadow >= (low ? ShadowIntervalLow : ShadowIntervalHigh));
         shadowsMoving = moving;
-        if (shadows != null && opaqueCount > 0 && due)
+        if (shadows == null || opaqueCount == 0 || !due) return;
+        lastShadowSignature = signature;
+        framesSinceShadow = 0;
+        var map = nextShadows ?? shadows;
+        map.Begin(WorldFrame.ToRaylib(Lighting.KeyDirection), min, max);
+        // With a second map, the casters past half the triangles wait for the next frame, where they were now.
+        var half = nextShadows == null ? int.MaxValue : CasterTriangles() / 2;
+        var drawn = 0;
+        castersLeft = 0;
+        for (var i = 0; i < opaqueCount; i++)
         {
-            lastShadowSignature = signature;
-            framesSinceShadow = 0;
-            shadows.Begin(WorldFrame.ToRaylib(Lighting.KeyDirection), min, max);
-            for (var i = 0; i < opaqueCount; i++)
+            ref var item = ref opaque[i];
+            if (!item.Renderer.CastShadows || item.Renderer.Unlit) continue;
+            if (drawn < half)
             {
-                ref var item = ref opaque[i];
-                if (!item.Renderer.CastShadows || item.Renderer.Unlit) continue;
                 DrawMesh(meshes.Get(item.Mesh), material.DepthMaterial, item.Model);
+                drawn += item.Mesh.TriangleCount;
             }
-            shadows.End();
-            material.SetShadow(shadows.ViewProjection, 1f / shadows.Size, ShadowStrength, shadows.WorldTexel * 1.5f);
+            else
+            {
+                if (castersLeft == casters.Length) Array.Resize(ref casters, casters.Length * 2);
+                casters[castersLeft++] = new ShadowCaster { Mesh = item.Mesh, Model = item.Model };
+            }
         }
+        map.End();
+        if (map == shadows) ShowShadows();
+        else nextShadowsBegun = true;
+    }
+
+    /// <summary>Draws the casters the map begun last frame left, then shows that map in place of the old one.</summary>
+    private void FinishNextShadows()
+    {
+        nextShadowsBegun = false;
+        if (nextShadows == null || shadows == null) return;
+        nextShadows.Resume();
+        for (var i = 0; i < castersLeft; i++) DrawMesh(meshes.Get(casters[i].Mesh), material.DepthMaterial, casters[i].Model);
+        nextShadows.End();
+        Array.Clear(casters, 0, castersLeft);
+        castersLeft = 0;
+        (shadows, nextShadows) = (nextShadows, shadows);
+        ShowShadows();
+    }
+
+    private void ShowShadows() =>
+        material.SetShadow(shadows!.ViewProjection, 1f / shadows.Size, ShadowStrength, shadows.WorldTexel * 1.5f);
+
+    private int CasterTriangles()
+    {
+        var triangles = 0;
+        for (var i = 0; i < opaqueCount; i++)
+        {
+            var r = opaque[i].Renderer;
+            if (r.CastShadows && !r.Unlit) triangles += opaque[i].Mesh.TriangleCount;
+        }
+        return triangles;
     }
 
     /// <summary>Draws <paramref name="renderers"/> seen through <paramref name="view"/>; call inside BeginDrawing.</summary>
@@ -330,5 +397,6 @@ internal sealed class SceneRenderer : IDisposable
         lowMaterial?.Dispose();
         highMaterial.Dispose();
         shadows?.Dispose();
+        nextShadows?.Dispose();
     }
 }

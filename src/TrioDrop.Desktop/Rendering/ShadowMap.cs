@@ -11,6 +11,7 @@ namespace TrioDrop.Desktop.Rendering;
 internal sealed class ShadowMap : IDisposable
 {
     private readonly RenderTexture2D target;
+    private Matrix4x4 lightView, lightProjection;
 
     private ShadowMap(RenderTexture2D target, int size)
     {
@@ -66,14 +67,27 @@ internal sealed class ShadowMap : IDisposable
             hi = Vector3.Max(hi, p);
         }
         var pad = 0.25f;
-        var projection = Raymath.MatrixOrtho(lo.X - pad, hi.X + pad, lo.Y - pad, hi.Y + pad, -hi.Z - pad, -lo.Z + pad);
-        ViewProjection = Raymath.MatrixMultiply(view, projection);
+        lightProjection = Raymath.MatrixOrtho(lo.X - pad, hi.X + pad, lo.Y - pad, hi.Y + pad, -hi.Z - pad, -lo.Z + pad);
+        lightView = view;
+        ViewProjection = Raymath.MatrixMultiply(view, lightProjection);
         WorldTexel = MathF.Max(hi.X - lo.X, hi.Y - lo.Y) / Size;
 
         BeginTextureMode(target);
         ClearBackground(Color.White);
-        Rlgl.SetMatrixProjection(projection);
-        Rlgl.SetMatrixModelView(view);
+        BeginDepth();
+    }
+
+    /// <summary>Draws more depth into the map begun last, from the same light over the same box.</summary>
+    public void Resume()
+    {
+        BeginTextureMode(target);
+        BeginDepth();
+    }
+
+    private void BeginDepth()
+    {
+        Rlgl.SetMatrixProjection(lightProjection);
+        Rlgl.SetMatrixModelView(lightView);
         // Outside BeginMode3D Raylib leaves the depth test off, and without it no depth is written at all.
         Rlgl.EnableDepthTest();
         // Drawing back faces into the map keeps lit surfaces from shadowing themselves.
