@@ -16,8 +16,11 @@ internal sealed class MemoryTrim
     public const int AfterFrames = 30;
     public const int EveryFrames = 300;
 
-    /// <summary>Time a frame must have left to take a trim: one takes 3 to 7 ms at the biggest level on a slow machine.</summary>
-    public const double SpareSeconds = 0.012;
+    /// <summary>
+    /// Time a frame must have left to take a trim, so the next frame still starts on time: on a slow machine the first
+    /// trim of a scene takes up to 11 ms (the home screen's, after the level's pieces were readied), later ones 4 to 7.
+    /// </summary>
+    public const double SpareSeconds = 0.015;
 
     /// <summary>Frames a due trim waits for spare time before it runs anyway, so a machine that never has any still gets memory back.</summary>
     public const int LongestWait = 90;

@@ -4,6 +4,8 @@ namespace TrioDrop.Desktop.Tests.Hosting;
 
 public sealed class MemoryTrimTests
 {
+    private const double Free = MemoryTrim.SpareSeconds * 1.5, Busy = MemoryTrim.SpareSeconds / 3;
+
     /// <summary>The frames of a scene (1-based) at which a trim ran, with the frame's spare seconds given by <paramref name="spare"/>.</summary>
     private static List<int> TrimmedFrames(int frames, Func<int, double> spare)
     {
@@ -20,14 +22,14 @@ public sealed class MemoryTrimTests
     [Fact]
     public void A_scene_is_trimmed_once_it_has_settled_and_then_every_ten_seconds()
     {
-        Assert.Equal([30, 330, 630], TrimmedFrames(700, _ => 0.02));
+        Assert.Equal([30, 330, 630], TrimmedFrames(700, _ => Free));
     }
 
     [Fact]
     public void A_due_trim_waits_for_a_frame_with_time_to_spare()
     {
         // Frames 30 to 40 are busy; the first frame after them with time left takes the trim.
-        Assert.Equal([41], TrimmedFrames(100, frame => frame is >= 30 and <= 40 ? 0.004 : 0.02));
+        Assert.Equal([41], TrimmedFrames(100, frame => frame is >= 30 and <= 40 ? Busy : Free));
     }
 
     [Fact]
