@@ -26,6 +26,9 @@ internal static class HatchMeshes
     /// <summary>The lid of one side (−1 left, 1 right), centred on its own origin.</summary>
     public static MeshData Lid(int side) => LidMeshes[side < 0 ? 0 : 1].Value;
 
+    /// <summary>The calls that make the hatch's meshes (the first call builds each): to ready them ahead of a level.</summary>
+    public static IReadOnlyList<Func<MeshData>> Makers { get; } = [Rim, () => Lid(-1), () => Lid(1)];
+
     private static Lazy<MeshData> Make(int side) => new(() =>
     {
         var b = new MeshBuilder { Color = 0xD9D1F7FF };

@@ -9,7 +9,7 @@ namespace TrioDrop.Game.Scenes;
 
 /// <summary>
 /// Readies what the next level's first frames need while the home screen is up, a few pieces a frame: the board's
-/// props and every model of the level's catalogues get their meshes authored (and the lighter copies the low tier
+/// props, its hatch and every model of the level's catalogues get their meshes authored (and the lighter copies the low tier
 /// draws), their hulls built and the meshes the board draws announced to the renderer. The level then finds them all made, and a
 /// level started before the list is through makes the rest as it always did. Nothing here touches the game's state.
 /// </summary>
@@ -39,6 +39,7 @@ public sealed class LevelPreparation : Component
         preload = MeshPreload.Of(runtime);
         low = runtime.Services.Find<RenderQuality>()?.IsLow == true;
         foreach (var (_, make) in PropModels.Makers) pieces.Enqueue((make, false));
+        foreach (var make in HatchMeshes.Makers) pieces.Enqueue((make, false));
         foreach (var model in Models(Level ?? StageManager.Instance.CurrentStage)) pieces.Enqueue((model.Build, true));
     }
 

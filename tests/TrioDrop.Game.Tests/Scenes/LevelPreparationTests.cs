@@ -63,7 +63,7 @@ public sealed class LevelPreparationTests
 
         var announced = Announced(board.Runtime);
 
-        Assert.Equal(Game.Content.Props.PropModels.All.Select(p => p.Mesh), announced);
+        Assert.Equal([.. Game.Content.Props.PropModels.All.Select(p => p.Mesh), HatchMeshes.Rim(), HatchMeshes.Lid(-1), HatchMeshes.Lid(1)], announced);
         Assert.Equal(0, PhysicsSystem.Install(board.Runtime).HullCount);
     }
 
