@@ -180,7 +180,14 @@ internal sealed class SceneRenderer : IDisposable
         }
         map.End();
         if (map == shadows) ShowShadows();
-        else nextShadowsBegun = true;
+        else
+        {
+            nextShadowsBegun = true;
+            // Nothing of this frame samples the half-drawn map, so a software rasteriser would run its pass beside the
+            // frame's scene and keep memory for both (13 MB more at the biggest level). It finishes here instead, as
+            // the single map's pass does where the scene first samples it.
+            GlFinish.Run();
+        }
     }
 
     /// <summary>Draws the casters the map begun last frame left, then shows that map in place of the old one.</summary>
