@@ -28,7 +28,8 @@ internal static class ProcessMemory
     public static Dictionary<string, long>? Breakdown(int pid, string appDirectory)
     {
         var sums = Categories.ToDictionary(c => c, _ => 0L);
-        // The kernel writes the file a page at a time; a mapping that changes between two pages can be listed twice.
+        // The kernel writes the file a page at a time, going on from the end of the last mapping written: one that grew in
+        // between (the C heap) is listed again, from the same start.
         var seen = new HashSet<string>();
         var name = "";
         var repeated = false;
@@ -39,7 +40,7 @@ internal static class ProcessMemory
                 if (IsHeader(line))
                 {
                     name = PathOf(line);
-                    repeated = !seen.Add(line[..line.IndexOf(' ')]);
+                    repeated = !seen.Add(line[..line.IndexOf('-')]);
                 }
                 else if (!repeated && line.StartsWith("Rss:", StringComparison.Ordinal)) sums[Category(name, appDirectory)] += Kb(line);
             }
