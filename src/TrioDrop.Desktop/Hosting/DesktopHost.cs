@@ -206,8 +206,18 @@ internal sealed class DesktopHost : GameHost
             shownScene = scene;
             framesInScene = 0;
         }
-        if (++framesInScene % TrimEveryFrames == TrimAfterFrames) NativeHeap.Trim();
+        if (++framesInScene % TrimEveryFrames != TrimAfterFrames) return;
+        if (framesInScene == TrimAfterFrames) CollectSceneBuilding();
+        NativeHeap.Trim();
     }
+
+    /// <summary>
+    /// Once per scene, when it has settled: the garbage of its building (the level's pile, its meshes and hulls, the
+    /// screen's widgets) goes, and the collector hands back the memory it kept for it. Left to itself the collector
+    /// would wait for its next budget, which an idle level does not fill in minutes, and then keep those regions: about
+    /// 18 MB resident at the biggest level. A full collection of the settled heap takes about 8 ms.
+    /// </summary>
+    private static void CollectSceneBuilding() => GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
 
     /// <summary>
     /// Keeps to the game's frame rate while polling the window about once a millisecond, so a click shorter than a
