@@ -184,7 +184,7 @@ internal sealed class SceneRenderer : IDisposable
         {
             nextShadowsBegun = true;
             // Nothing of this frame samples the half-drawn map, so a software rasteriser would run its pass beside the
-            // frame's scene and keep memory for both (13 MB more at the biggest level). It finishes here instead, as
+            // frame's scene and keep memory for both (13 MB more at level 149). It finishes here instead, as
             // the single map's pass does where the scene first samples it.
             GlFinish.Run();
         }
