@@ -28,9 +28,10 @@ internal static class CodeWarmUp
 
     /// <summary>
     /// Frames played of each screen: the one that builds it, the one its objects start in (where a level builds its
-    /// pile) and a few of play.
+    /// pile) and one of play. More would only add the home screen's readying of the next level's models, which the
+    /// game does for its own level, and the pile's fall, which the fall below rehearses.
     /// </summary>
-    public const int ScreenFrames = 6;
+    public const int ScreenFrames = 3;
 
     /// <summary>Starts the warm-up on a worker of its own; the thread is returned for whoever must wait for it.</summary>
     public static Thread Start()
@@ -60,8 +61,8 @@ internal static class CodeWarmUp
         }
     }
 
-    /// <summary>The home screen, then a level started from it, in a fresh game of this thread's own.</summary>
-    private static void RehearseScreens()
+    /// <summary>The home screen, then a level started from it, in a fresh game of this thread's own (returned).</summary>
+    internal static Runtime RehearseScreens()
     {
         var runtime = new Runtime();
         runtime.Services.Set(new PreferenceStore());
@@ -72,8 +73,9 @@ internal static class CodeWarmUp
         foreach (var screen in (ReadOnlySpan<string>)[HomeScene.Name, InGameScene.Name])
         {
             runtime.Scenes.LoadScene(screen);
-            for (var i = 0; i <= ScreenFrames; i++) runtime.Frame(1f / GameBoot.TargetFrameRate);
+            for (var i = 0; i < ScreenFrames; i++) runtime.Frame(1f / GameBoot.TargetFrameRate);
         }
+        return runtime;
     }
 
     /// <summary>A handful of hulls, a ball and a capsule dropped on a floor, in a runtime of this thread's own.</summary>

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using TrioDrop.Desktop.Hosting;
 using TrioDrop.Engine;
 
@@ -37,5 +38,28 @@ public sealed class CodeWarmUpTests
         // A rehearsal that stopped early would have compiled only part of the first frames' code.
         Assert.True(played);
         Assert.Empty(sink.Lines);
+    }
+
+    [Fact]
+    public void Nothing_keeps_the_rehearsed_game_alive_once_it_is_over()
+    {
+        WeakReference? game = null;
+        var worker = new Thread(() => game = Rehearse());
+        worker.Start();
+        worker.Join();
+
+        // A game held by anything the process keeps (an event, a cache, a timer) would stay in memory all session.
+        for (var i = 0; i < 3 && game!.IsAlive; i++)
+        {
+            GC.Collect();
+            GC.WaitForPendingFinalizers();
+        }
+        Assert.False(game!.IsAlive);
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static WeakReference Rehearse()
+    {
+        using (Log.QuietOnThisThread()) return new WeakReference(CodeWarmUp.RehearseScreens());
     }
 }
