@@ -28,20 +28,12 @@ internal sealed class DesktopHost : GameHost
     private bool softwareGraphics;
     private bool closeSent;
 
-    /// <summary>Frames to wait after a scene change before handing freed memory back: the new scene has settled by then.</summary>
-    private const int TrimAfterFrames = 30;
-
     /// <summary>Frames of a new scene that are run but not drawn (see <see cref="SceneStillBuilding"/>).</summary>
     private const int HiddenFramesAfterChange = 2;
 
-    /// <summary>
-    /// And again every ten seconds or so: a popup's first showing, a new shader state or a burst of icons frees
-    /// megabytes later in a scene (about 8 MB a minute into the biggest level). A trim takes 0.2 to 2 ms.
-    /// </summary>
-    private const int TrimEveryFrames = 300;
-
     private Engine.Scene? shownScene;
     private int framesInScene;
+    private readonly MemoryTrim trim = new();
 
     // How the last frame's time went, for the debug line of a long frame.
     private double updateMs, drawMs;
@@ -169,7 +161,7 @@ internal sealed class DesktopHost : GameHost
             EndDrawing();
             FrameDone();
         }
-        TrimAfterSceneChange();
+        CountSceneFrame();
         updateMs = drawStart - updateStart;
         drawMs = clock.Elapsed.TotalMilliseconds - drawStart;
         WaitForNextFrame();
@@ -198,7 +190,7 @@ internal sealed class DesktopHost : GameHost
     private bool SceneStillBuilding() =>
         shownScene != null && (!ReferenceEquals(Runtime.Scenes.ActiveScene, shownScene) || framesInScene < HiddenFramesAfterChange);
 
-    private void TrimAfterSceneChange()
+    private void CountSceneFrame()
     {
         var scene = Runtime.Scenes.ActiveScene;
         if (!ReferenceEquals(scene, shownScene))
@@ -206,7 +198,7 @@ internal sealed class DesktopHost : GameHost
             shownScene = scene;
             framesInScene = 0;
         }
-        if (++framesInScene % TrimEveryFrames == TrimAfterFrames) NativeHeap.Trim();
+        trim.CountFrame(++framesInScene);
     }
 
     /// <summary>
@@ -218,8 +210,9 @@ internal sealed class DesktopHost : GameHost
         var live = Player == null;
         input.Sample(Pointer, WindowSize, live);
         var fps = Runtime.TargetFrameRate;
+        var due = frameStart + (fps > 0 ? 1.0 / fps : 0);
+        trim.RunIfSpare(due - clock.Elapsed.TotalSeconds, MemoryTrim.GiveBack);
         if (fps <= 0) return;
-        var due = frameStart + 1.0 / fps;
         for (var left = due - clock.Elapsed.TotalSeconds; left > 0; left = due - clock.Elapsed.TotalSeconds)
         {
             if (left > 0.0015) Thread.Sleep(1);

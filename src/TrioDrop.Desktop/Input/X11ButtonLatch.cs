@@ -1,5 +1,6 @@
 using System.Runtime.InteropServices;
 using TrioDrop.Engine;
+using static TrioDrop.Desktop.Hosting.X11;
 
 namespace TrioDrop.Desktop.Input;
 
@@ -91,16 +92,6 @@ internal sealed unsafe class X11ButtonLatch : IDisposable
         public byte* Mask;
     }
 
-    [DllImport("libX11.so.6")] private static extern IntPtr XOpenDisplay(IntPtr name);
-    [DllImport("libX11.so.6")] private static extern int XCloseDisplay(IntPtr display);
-    [DllImport("libX11.so.6")] private static extern IntPtr XDefaultRootWindow(IntPtr display);
-    [DllImport("libX11.so.6")] private static extern int XFlush(IntPtr display);
-    [DllImport("libX11.so.6")] private static extern int XPending(IntPtr display);
-    [DllImport("libX11.so.6")] private static extern int XNextEvent(IntPtr display, byte* e);
-    [DllImport("libX11.so.6")] private static extern bool XGetEventData(IntPtr display, byte* cookie);
-    [DllImport("libX11.so.6")] private static extern void XFreeEventData(IntPtr display, byte* cookie);
-    [DllImport("libX11.so.6")]
-    private static extern bool XQueryExtension(IntPtr display, [MarshalAs(UnmanagedType.LPStr)] string name, out int opcode, out int firstEvent, out int firstError);
     [DllImport("libXi.so.6")] private static extern int XIQueryVersion(IntPtr display, ref int major, ref int minor);
     [DllImport("libXi.so.6")] private static extern int XISelectEvents(IntPtr display, IntPtr window, EventMask* masks, int count);
 }

@@ -1,4 +1,4 @@
-using System.Runtime.InteropServices;
+using static TrioDrop.Desktop.Hosting.X11;
 
 namespace TrioDrop.Desktop.Rendering;
 
@@ -7,7 +7,7 @@ namespace TrioDrop.Desktop.Rendering;
 /// when the display is missing Raylib carries on into GL calls without a context and the process crashes; so the
 /// display is tried first and its absence reported instead.
 /// </summary>
-internal static partial class DisplayProbe
+internal static class DisplayProbe
 {
     /// <summary>Why no window can open here ("DISPLAY is not set", ...), or null when one can.</summary>
     public static string? WhyNoWindow() => WhyNoWindow(OperatingSystem.IsLinux(), Environment.GetEnvironmentVariable, CanOpenX11);
@@ -30,8 +30,8 @@ internal static partial class DisplayProbe
     {
         try
         {
-            var display = XOpenDisplay(0);
-            if (display == 0) return false;
+            var display = XOpenDisplay(IntPtr.Zero);
+            if (display == IntPtr.Zero) return false;
             _ = XCloseDisplay(display);
             return true;
         }
@@ -40,10 +40,4 @@ internal static partial class DisplayProbe
             return null;
         }
     }
-
-    [LibraryImport("libX11.so.6")]
-    private static partial nint XOpenDisplay(nint name);
-
-    [LibraryImport("libX11.so.6")]
-    private static partial int XCloseDisplay(nint display);
 }

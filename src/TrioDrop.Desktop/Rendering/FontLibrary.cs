@@ -250,7 +250,6 @@ internal sealed unsafe class FontAtlas
             Recs = recs,
             Texture = LoadTextureFromImage(image),
         };
-        Log.Info("MEMTMP", $"font atlas {image.Width}x{image.Height} mips {image.Mipmaps} format {image.Format}");
         if (image.Format == PixelFormat.UncompressedGrayscale) CoverageTexture.ReadAsAlpha(font.Texture.Id);
         UnloadImage(image);
         return font;

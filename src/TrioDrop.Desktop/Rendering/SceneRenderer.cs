@@ -213,10 +213,7 @@ internal sealed class SceneRenderer : IDisposable
                 DrawMesh(gpu, material.Material, Unseen);
                 break;
             case 2:
-                material.SetObject(white, 0, false, 0.05f);
-                Rlgl.SetCullFace(0);
-                DrawMesh(gpu, material.Material, Unseen);
-                Rlgl.SetCullFace(1);
+                DrawOutline(gpu, white, 0.05f, Unseen);
                 break;
             case 3:
                 material.SetObject(white, 0, false, 0);
@@ -235,15 +232,18 @@ internal sealed class SceneRenderer : IDisposable
     {
         var r = item.Renderer;
         ref var mesh = ref meshes.Get(item.Mesh);
-        if (r.Outline && r.OutlineWidth > 0)
-        {
-            material.SetObject(WorldFrame.ToRaylib(r.OutlineColor, alpha), 0, false, r.OutlineWidth);
-            Rlgl.SetCullFace(0);
-            DrawMesh(mesh, material.Material, item.Model);
-            Rlgl.SetCullFace(1);
-        }
+        if (r.Outline && r.OutlineWidth > 0) DrawOutline(mesh, WorldFrame.ToRaylib(r.OutlineColor, alpha), r.OutlineWidth, item.Model);
         material.SetObject(WorldFrame.ToRaylib(r.Color, alpha), r.Emission, r.Unlit, 0);
         DrawMesh(mesh, material.Material, item.Model);
+    }
+
+    /// <summary>The mesh swollen along its normals by <paramref name="width"/> in one colour, culling off: what shows past the mesh drawn next is its rim.</summary>
+    private void DrawOutline(in Mesh mesh, Raylib_cs.Color color, float width, Matrix4x4 model)
+    {
+        material.SetObject(color, 0, false, width);
+        Rlgl.SetCullFace(0);
+        DrawMesh(mesh, material.Material, model);
+        Rlgl.SetCullFace(1);
     }
 
     /// <summary>Sorts renderers into opaque and translucent and finds the box the shadow map must cover (Raylib's frame).</summary>

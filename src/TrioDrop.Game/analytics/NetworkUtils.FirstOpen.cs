@@ -191,8 +191,17 @@ public static partial class NetworkUtils
         callback(response.status == 0);
     }
 
-    /// <summary>The first eight hex digits of the identifier's digest: enough to match log lines, never the identifier.</summary>
-    internal static string ShortDigest(string identifier) => Md5Sum("device:" + identifier)[..8];
+    /// <summary>
+    /// Eight hex digits of the identifier's 32-bit FNV-1a digest: enough to match log lines, never the identifier. It
+    /// is a tag, not a signature, so it is computed here rather than by the crypto library, which a launch that sends
+    /// no report then never loads (megabytes of memory for the whole session).
+    /// </summary>
+    internal static string ShortDigest(string identifier)
+    {
+        var hash = 2166136261u;
+        foreach (var b in Encoding.UTF8.GetBytes("device:" + identifier)) hash = (hash ^ b) * 16777619u;
+        return hash.ToString("x8", CultureInfo.InvariantCulture);
+    }
 
     private static string Join(SortedDictionary<string, string> entries, bool encode)
     {

@@ -10,7 +10,7 @@ namespace TrioDrop.Game.Scenes;
 /// <summary>
 /// Readies what the next level's first frames need while the home screen is up, a few pieces a frame: the board's
 /// props and every model of the level's catalogues get their meshes authored (and the lighter copies the low tier
-/// draws), their hulls built and their meshes announced to the renderer. The level then finds them all made, and a
+/// draws), their hulls built and the meshes the board draws announced to the renderer. The level then finds them all made, and a
 /// level started before the list is through makes the rest as it always did. Nothing here touches the game's state.
 /// </summary>
 public sealed class LevelPreparation : Component
@@ -61,7 +61,7 @@ public sealed class LevelPreparation : Component
     private void Ready(MeshData mesh, bool collides)
     {
         if (collides) physics!.PrepareHull(mesh);
-        preload!.Announce(mesh);
-        if (low && mesh.LowDetail is { } lighter) preload.Announce(lighter);
+        // The low tier's board draws the lighter copy; the full one waits for the tray, which shows a few of them.
+        preload!.Announce(low && mesh.LowDetail is { } lighter ? lighter : mesh);
     }
 }

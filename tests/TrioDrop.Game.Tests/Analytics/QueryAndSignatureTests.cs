@@ -33,6 +33,13 @@ public sealed class QueryAndSignatureTests
     public void Md5Sum_digests_the_utf8_bytes() =>
         Assert.Equal(Convert.ToHexStringLower(MD5.HashData(Encoding.UTF8.GetBytes("Grüße"))), NetworkUtils.Md5Sum("Grüße"));
 
+    [Theory]
+    [InlineData("", "ea0afe6b")]
+    [InlineData("4d490605-aaaa", "3b771db4")]
+    [InlineData("Grüße", "1cd0f70e")]
+    public void The_device_tag_of_a_log_line_is_eight_hex_digits_the_same_in_every_session(string id, string tag) =>
+        Assert.Equal(tag, NetworkUtils.ShortDigest(id));
+
     [Fact]
     public void The_signing_entry_sits_at_its_alphabetical_place_and_the_query_carries_sign_instead()
     {

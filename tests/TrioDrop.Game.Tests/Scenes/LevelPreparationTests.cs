@@ -33,7 +33,7 @@ public sealed class LevelPreparationTests
     [InlineData(QualityTier.Low, "Sweets", "Text", "Toys", "Animals")]
     [InlineData(QualityTier.High, "Food", "Fruits", "Life")]
     [InlineData(QualityTier.Low, "Sea", "Sports", "Locks")]
-    public void Every_object_a_level_builds_finds_its_hull_built_and_its_meshes_announced(QualityTier tier, params string[] catalogs)
+    public void Every_object_a_level_builds_finds_its_hull_built_and_the_mesh_the_board_draws_announced(QualityTier tier, params string[] catalogs)
     {
         var level = new Level { stage = 149, items = [.. catalogs.Select(c => new CatalogMeta { catalog = c })], Quantity = 26 };
         Prepare(level, tier);
@@ -50,8 +50,9 @@ public sealed class LevelPreparationTests
         Assert.All(pile, item =>
         {
             var mesh = item.GameObject.GetComponentInChildren<MeshRenderer>()!.Mesh!;
-            Assert.Contains(mesh, announced);
-            if (tier == QualityTier.Low) Assert.Contains(mesh.LowDetail!, announced);
+            // The low tier's board draws the lighter copy; the full one is left for the tray to upload.
+            Assert.Contains(tier == QualityTier.Low ? mesh.LowDetail! : mesh, announced);
+            if (tier == QualityTier.Low) Assert.DoesNotContain(mesh, announced);
         });
     }
 
