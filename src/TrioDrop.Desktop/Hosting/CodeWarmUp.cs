@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using TrioDrop.Engine;
 using TrioDrop.Engine.Input;
@@ -44,6 +45,7 @@ internal static class CodeWarmUp
     /// <summary>Plays the rehearsal on the calling thread; false (and a debug line) if it stopped on the way.</summary>
     public static bool Run()
     {
+        var clock = Stopwatch.StartNew();
         try
         {
             using (Log.QuietOnThisThread())
@@ -51,6 +53,8 @@ internal static class CodeWarmUp
                 RehearseScreens();
                 RehearseFall();
             }
+            // Done well before a player can tap Play, or the level's first frames compile what is left.
+            Log.Debug("Host", $"code warm-up: the home screen, a level and a fall played in {clock.ElapsedMilliseconds} ms");
             return true;
         }
         catch (Exception e)
