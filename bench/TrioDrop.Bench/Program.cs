@@ -36,7 +36,13 @@ switch (args.FirstOrDefault())
     case "render":
         TrioDrop.Bench.RenderBench.Run(args[1..]);
         break;
+    case "memory":
+        TrioDrop.Bench.MemoryBench.Run(args[1..]);
+        break;
+    case "memory-bare":
+        TrioDrop.Bench.BareLoop.Run(args[1..]);
+        break;
     default:
-        Console.WriteLine("bench: prefs | tweens | engine | physics | stage | analytics | frame [--objects N --frames N] | render [--level N --frames N --rounds N] | board [--frames N --rounds N --builds N] | startup [--rounds N] | soak [--levels N] [--cold]");
+        Console.WriteLine("bench: prefs | tweens | engine | physics | stage | analytics | frame [--objects N --frames N] | render [--level N --frames N --rounds N] | board [--frames N --rounds N --builds N] | startup [--rounds N] | memory [--level N --rounds N] | soak [--levels N] [--cold]");
         break;
 }

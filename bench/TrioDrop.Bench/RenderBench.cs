@@ -71,7 +71,7 @@ internal static class RenderBench
         var generator = GeneratorObject.Instance;
         generator.Container = world.Container;
         runtime.Pool.Root = world.Container;
-        var bareDraw = new BareDraw();
+        var bareDraw = new BareDraw(WorldFrame.ToRaylib(SceneLighting.Default.KeyDirection));
         var screen = new Vector2(Width, Height);
 
         var falling = Stats("falling", FallingFrames);
@@ -172,7 +172,7 @@ internal static class RenderBench
             var variant = Variants[(index + k) % Variants.Length];
             start = Stopwatch.GetTimestamp();
             BeginDrawing();
-            if (variant == "bare") bareDraw.Draw(runtime, renderer);
+            if (variant == "bare") DrawBare(bareDraw, runtime, renderer);
             else
             {
                 quality.Choose(variant == "low" ? QualityTier.Low : QualityTier.High);
@@ -213,7 +213,7 @@ internal static class RenderBench
         return false;
     }
 
-    private static Level LoadLevel(int stage)
+    internal static Level LoadLevel(int stage)
     {
         var path = Path.Combine(AppContext.BaseDirectory, "Json", "level", "level.json");
         if (!File.Exists(path)) path = Path.Combine(FindRepo(), "assets", "Json", "level", "level.json");
@@ -234,77 +234,15 @@ internal static class RenderBench
         list.Add(value);
     }
 
-
-    /// <summary>The bare loop: every drawn renderer's full mesh, one DrawMesh each with a plain lit shader, nothing else.</summary>
-    private sealed class BareDraw : IDisposable
+    /// <summary>The bare loop's draw of the game's pile: every drawn renderer's full mesh, as the game places it now.</summary>
+    private static void DrawBare(BareDraw draw, Runtime runtime, FrameRenderer renderer)
     {
-        private const string Vertex = """
-            #version 330
-            in vec3 vertexPosition;
-            in vec3 vertexNormal;
-            in vec4 vertexColor;
-            uniform mat4 mvp;
-            uniform mat4 matNormal;
-            out vec3 fragNormal;
-            out vec4 fragColor;
-            void main()
-            {
-                fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
-                fragColor = vertexColor;
-                gl_Position = mvp * vec4(vertexPosition, 1.0);
-            }
-            """;
-
-        private const string Fragment = """
-            #version 330
-            in vec3 fragNormal;
-            in vec4 fragColor;
-            uniform vec4 colDiffuse;
-            uniform vec3 lightDirection;
-            out vec4 finalColor;
-            void main()
-            {
-                vec3 n = normalize(fragNormal);
-                float key = max(dot(n, -lightDirection), 0.0);
-                vec4 base = fragColor * colDiffuse;
-                finalColor = vec4(base.rgb * (0.45 + 0.6 * key), base.a);
-            }
-            """;
-
-        private readonly Shader shader;
-        private Material material;
-
-        public BareDraw()
-        {
-            shader = LoadShaderFromMemory(Vertex, Fragment);
-            material = LoadMaterialDefault();
-            material.Shader = shader;
-            var light = WorldFrame.ToRaylib(SceneLighting.Default.KeyDirection);
-            SetShaderValue(shader, GetShaderLocation(shader, "lightDirection"), light, ShaderUniformDataType.Vec3);
-        }
-
-        public unsafe void Draw(Runtime runtime, FrameRenderer renderer)
-        {
-            var gather = renderer.Gather;
-            var camera = Engine.Rendering.Camera.MainOf(runtime)!;
-            var view = new CameraView(camera, (float)Width / Height);
-            ClearBackground(WorldFrame.ToRaylib(camera.BackgroundColor));
-            BeginMode3D(view.Camera3D);
-            Rlgl.SetMatrixProjection(view.Projection);
-            Rlgl.SetMatrixModelView(view.View);
-            var meshes = renderer.Scene!.Meshes;
-            foreach (var r in gather.Meshes)
-            {
-                material.Maps[(int)MaterialMapIndex.Albedo].Color = WorldFrame.ToRaylib(r.Color);
-                DrawMesh(meshes.Get(r.Mesh!), material, WorldFrame.ToRaylib(r.Transform.LocalToWorldMatrix));
-            }
-            EndMode3D();
-        }
-
-        public unsafe void Dispose()
-        {
-            MemFree(material.Maps);
-            UnloadShader(shader);
-        }
+        var camera = Engine.Rendering.Camera.MainOf(runtime)!;
+        var view = new CameraView(camera, (float)Width / Height);
+        BareDraw.Begin(view.Camera3D, view.View, view.Projection, WorldFrame.ToRaylib(camera.BackgroundColor));
+        var meshes = renderer.Scene!.Meshes;
+        foreach (var r in renderer.Gather.Meshes)
+            draw.Draw(meshes.Get(r.Mesh!), WorldFrame.ToRaylib(r.Color), WorldFrame.ToRaylib(r.Transform.LocalToWorldMatrix));
+        BareDraw.End();
     }
 }

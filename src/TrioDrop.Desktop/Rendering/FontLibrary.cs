@@ -1,15 +1,17 @@
 using System.Diagnostics;
 using Raylib_cs;
 using TrioDrop.Engine;
+using TrioDrop.Engine.Resources;
 using static Raylib_cs.Raylib;
 
 namespace TrioDrop.Desktop.Rendering;
 
 /// <summary>
-/// The game's faces: DejaVu Sans (regular and bold) found through fontconfig, rasterised once at a large size with
-/// Latin and Cyrillic, mipmapped so small labels stay crisp; Raylib's own font when nothing is found.
+/// The game's faces: DejaVu Sans (regular and bold), shipped in the assets' Fonts folder (on Linux a face missing
+/// there is looked for through fontconfig), rasterised once at a large size with Latin and Cyrillic, mipmapped so
+/// small labels stay crisp; Raylib's own font when nothing is found.
 /// Glyph lookups go through a table made at load time, because Raylib's own lookup walks every glyph. Finding and
-/// rasterising the faces needs no GL context, so <see cref="Prepare"/> runs it on worker threads while the window
+/// rasterising the faces needs no GL context, so <see cref="Prepare()"/> runs it on worker threads while the window
 /// opens; <see cref="Load(Task{FontFiles})"/> then only uploads the atlases.
 /// </summary>
 internal sealed unsafe class FontLibrary : IDisposable, IGlyphMetrics
@@ -34,12 +36,27 @@ internal sealed unsafe class FontLibrary : IDisposable, IGlyphMetrics
     /// <summary>Both faces found and rasterised to atlases in memory, ready for upload.</summary>
     internal sealed record FontFiles(FontAtlas? Regular, FontAtlas? Bold);
 
-    public static Task<FontFiles> Prepare()
+    /// <summary>The shipped faces' files in <see cref="ShippedFolder"/>.</summary>
+    public const string RegularFile = "DejaVuSans.ttf", BoldFile = "DejaVuSans-Bold.ttf";
+
+    public static string ShippedFolder => Path.Combine(AssetFolder.DefaultRoot, "Fonts");
+
+    public static Task<FontFiles> Prepare() => Prepare(ShippedFolder);
+
+    internal static Task<FontFiles> Prepare(string folder)
     {
         var codepoints = Codepoints();
-        var regular = Task.Run(() => FontAtlas.Rasterise(Locate("DejaVu Sans"), codepoints));
-        var bold = Task.Run(() => FontAtlas.Rasterise(Locate("DejaVu Sans:bold"), codepoints));
+        var regular = Task.Run(() => Rasterise(Path.Combine(folder, RegularFile), "DejaVu Sans", codepoints));
+        var bold = Task.Run(() => Rasterise(Path.Combine(folder, BoldFile), "DejaVu Sans:bold", codepoints));
         return Task.WhenAll(regular, bold).ContinueWith(_ => new FontFiles(regular.Result, bold.Result), TaskScheduler.Default);
+    }
+
+    /// <summary>The shipped face; the system's through fontconfig when the shipped file is missing or damaged.</summary>
+    private static FontAtlas? Rasterise(string shipped, string pattern, int[] codepoints)
+    {
+        if (FontAtlas.Rasterise(File.Exists(shipped) ? shipped : null, codepoints) is { } atlas) return atlas;
+        Log.Warning("Fonts", $"the game's face {shipped} is missing or damaged; looking for {pattern} through fontconfig");
+        return FontAtlas.Rasterise(Locate(pattern), codepoints);
     }
 
     public static FontLibrary Load() => Load(Prepare());
@@ -52,7 +69,7 @@ internal sealed unsafe class FontLibrary : IDisposable, IGlyphMetrics
         var bold = FontFace.Load(files.Bold) ?? regular;
         if (regular == null)
         {
-            Log.Warning("Fonts", "DejaVu Sans was not found through fontconfig; texts use Raylib's built-in font (Latin only)");
+            Log.Warning("Fonts", "DejaVu Sans was found neither with the game nor through fontconfig; texts use Raylib's built-in font (Latin only)");
             regular = FontFace.Default();
             bold ??= regular;
         }
@@ -200,6 +217,12 @@ internal sealed unsafe class FontAtlas
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Warning("Fonts", $"cannot read {path}: {e.Message}");
+            return null;
+        }
+        // The rasteriser trusts the file's tables; a cut-off or foreign file is turned away before it reads them.
+        if (!TrueTypeFile.LooksWhole(data))
+        {
+            Log.Warning("Fonts", $"{path} is not a whole TrueType font");
             return null;
         }
         GlyphInfo* glyphs;
