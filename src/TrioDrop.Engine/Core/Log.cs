@@ -18,6 +18,7 @@ public static class Log
     private static ILogSink[] sinks = [new StandardErrorSink()];
     private static int errorCount;
     private static int faultCount;
+    [ThreadStatic] private static bool quiet;
 
     /// <summary>Longer messages are cut to an excerpt: one line never carries a whole file or answer.</summary>
     public const int MaxMessageLength = 16 * 1024;
@@ -49,6 +50,24 @@ public static class Log
         lock (Gate) sinks = newSinks;
     }
 
+    /// <summary>
+    /// Drops the lines below errors that this thread writes until the scope ends: a worker that rehearses the game's
+    /// code in a runtime of its own (the code warm-up) would otherwise repeat the game's own notes. Its errors still
+    /// come, as they would from the game.
+    /// </summary>
+    public static QuietScope QuietOnThisThread()
+    {
+        var scope = new QuietScope(quiet);
+        quiet = true;
+        return scope;
+    }
+
+    /// <summary>Ends <see cref="QuietOnThisThread"/>; the thread speaks as it did before.</summary>
+    public readonly struct QuietScope(bool wasQuiet) : IDisposable
+    {
+        public void Dispose() => quiet = wasQuiet;
+    }
+
     public static void Debug(string source, string message) => Write(LogLevel.Debug, source, message);
     public static void Info(string source, string message) => Write(LogLevel.Info, source, message);
     public static void Warning(string source, string message) => Write(LogLevel.Warning, source, message);
@@ -68,7 +87,7 @@ public static class Log
     public static void Write(LogLevel level, string source, string message)
     {
         if (level == LogLevel.Error) Interlocked.Increment(ref errorCount);
-        if (level < MinimumLevel) return;
+        if (level < MinimumLevel || (quiet && level < LogLevel.Error)) return;
         message = message.Length > MaxMessageLength ? OutsideText.Excerpt(message, MaxMessageLength) : OutsideText.Escape(message);
         foreach (var sink in Volatile.Read(ref sinks))
         {
