@@ -28,6 +28,12 @@ internal sealed class DesktopHost : GameHost
     private bool softwareGraphics;
     private bool closeSent;
 
+    /// <summary>
+    /// Frame rate while the window is minimised or unfocused: the game is paused then, and a software rasteriser
+    /// drawing the paused board at the full rate kept more than two cores busy behind other windows.
+    /// </summary>
+    private const int BackgroundFrameRate = 10;
+
     /// <summary>Frames of a new scene that are run but not drawn (see <see cref="SceneStillBuilding"/>).</summary>
     private const int HiddenFramesAfterChange = 2;
 
@@ -116,7 +122,8 @@ internal sealed class DesktopHost : GameHost
         frameStart = now;
         if (!firstFrame)
         {
-            frameTimes.Add(dt);
+            // A paused game in the background keeps a slower pace on purpose; its frames say nothing of the budget.
+            if (!InBackground) frameTimes.Add(dt);
             NoteLongFrame(dt);
         }
         var size = FollowWindow();
@@ -210,6 +217,7 @@ internal sealed class DesktopHost : GameHost
         var live = Player == null;
         input.Sample(Pointer, WindowSize, live);
         var fps = Runtime.TargetFrameRate;
+        if (live && InBackground) fps = fps > 0 ? Math.Min(fps, BackgroundFrameRate) : BackgroundFrameRate;
         var due = frameStart + (fps > 0 ? 1.0 / fps : 0);
         trim.RunIfSpare(due - clock.Elapsed.TotalSeconds, MemoryTrim.GiveBack);
         if (fps <= 0) return;

@@ -31,6 +31,9 @@ internal abstract partial class GameHost
     private bool booted;
     private bool focused = true;
     private bool minimised;
+
+    /// <summary>Whether the window is minimised or another window has the focus: the game is paused then.</summary>
+    protected bool InBackground => minimised || !focused;
     private long lastCheckSecond;
     private ReplayFrame replayFrame;
     private bool inFrame;
@@ -299,11 +302,11 @@ internal abstract partial class GameHost
                 break;
             case InputKind.Focus:
                 focused = input.Code != 0;
-                Events.RaisePaused(minimised || !focused);
+                Events.RaisePaused(InBackground);
                 break;
             case InputKind.Minimise:
                 minimised = input.Code != 0;
-                Events.RaisePaused(minimised || !focused);
+                Events.RaisePaused(InBackground);
                 break;
             case InputKind.Key:
                 PressKey((HostKey)input.Code);
