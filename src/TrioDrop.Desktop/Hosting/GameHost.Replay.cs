@@ -31,9 +31,6 @@ internal abstract partial class GameHost
     private bool booted;
     private bool focused = true;
     private bool minimised;
-
-    /// <summary>Whether the window is minimised or another window has the focus: the game is paused then.</summary>
-    protected bool InBackground => minimised || !focused;
     private long lastCheckSecond;
     private ReplayFrame replayFrame;
     private bool inFrame;
@@ -42,6 +39,9 @@ internal abstract partial class GameHost
     private Task? keeping;
     private AnswerGate? answers;
     private Action<HostInput>? recordAnswer;
+
+    /// <summary>Whether the window is minimised or another window has the focus: the game is paused then.</summary>
+    protected bool InBackground => minimised || !focused;
 
     /// <summary>How often (real seconds) the recording so far is written to last.replay, so a crash still leaves it.</summary>
     public const double KeepEverySeconds = 30;

@@ -166,7 +166,7 @@ internal sealed class SceneRenderer : IDisposable
         for (var i = 0; i < opaqueCount; i++)
         {
             ref var item = ref opaque[i];
-            if (!item.Renderer.CastShadows || item.Renderer.Unlit) continue;
+            if (!CastsShadow(item.Renderer)) continue;
             if (drawn < half)
             {
                 DrawMesh(meshes.Get(item.Mesh), material.DepthMaterial, item.Model);
@@ -204,6 +204,9 @@ internal sealed class SceneRenderer : IDisposable
         ShowShadows();
     }
 
+    /// <summary>Whether a renderer goes into the shadow map: it asks to, and it is lit (unlit ones stay out).</summary>
+    private static bool CastsShadow(MeshRenderer r) => r.CastShadows && !r.Unlit;
+
     private void ShowShadows() =>
         material.SetShadow(shadows!.ViewProjection, 1f / shadows.Size, ShadowStrength, shadows.WorldTexel * 1.5f);
 
@@ -212,8 +215,7 @@ internal sealed class SceneRenderer : IDisposable
         var triangles = 0;
         for (var i = 0; i < opaqueCount; i++)
         {
-            var r = opaque[i].Renderer;
-            if (r.CastShadows && !r.Unlit) triangles += opaque[i].Mesh.TriangleCount;
+            if (CastsShadow(opaque[i].Renderer)) triangles += opaque[i].Mesh.TriangleCount;
         }
         return triangles;
     }
@@ -355,7 +357,7 @@ internal sealed class SceneRenderer : IDisposable
         for (var i = 0; i < opaqueCount; i++)
         {
             var r = opaque[i].Renderer;
-            if (!r.CastShadows || r.Unlit) continue;
+            if (!CastsShadow(r)) continue;
             hash = Mix(hash, (ulong)RuntimeHelpers.GetHashCode(r));
             hash = Mix(hash, (ulong)(uint)r.Transform.WorldVersion);
             hash = Mix(hash, (ulong)RuntimeHelpers.GetHashCode(r.Mesh!) << 32 | (uint)r.Mesh!.Version);
